@@ -1,0 +1,12 @@
+namespace Fernway.Engine;
+
+/// <summary>The pointer events an object can receive.</summary>
+public enum PointerEventKind
+{
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    BeginDrag,
+    Drag,
+    EndDrag,
+}

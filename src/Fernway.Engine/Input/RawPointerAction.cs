@@ -1,0 +1,9 @@
+namespace Fernway.Engine;
+
+/// <summary>What a host reports of a pointer.</summary>
+public enum RawPointerAction
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,9 @@
+namespace Fernway.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,8 @@
+namespace Fernway.Engine;
+
+/// <summary>The size of the drawing surface in pixels.</summary>
+public interface IScreen
+{
+    int Width { get; }
+    int Height { get; }
+}

@@ -1,0 +1,8 @@
+namespace Fernway.Engine;
+
+/// <summary>Opens a link in the platform's browser or store.</summary>
+public interface IUrlOpener
+{
+    /// <summary>False when the address is refused (not an absolute http, https or mailto link) or cannot be opened.</summary>
+    bool Open(string url);
+}

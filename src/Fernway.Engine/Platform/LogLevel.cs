@@ -1,0 +1,8 @@
+namespace Fernway.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

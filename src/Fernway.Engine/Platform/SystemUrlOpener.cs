@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Fernway.Engine;
+
+/// <summary>Opens links with the desktop's handler (xdg-open, open, or the shell on Windows).</summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    private readonly ILog _log;
+
+    public SystemUrlOpener(ILog log) => _log = log;
+
+    public bool Open(string url)
+    {
+        if (!UrlCheck.IsOpenable(url, out var uri))
+        {
+            _log.Warning($"refused to open \"{url}\": not an http, https or mailto address");
+            return false;
+        }
+        try
+        {
+            ProcessStartInfo info;
+            if (OperatingSystem.IsWindows())
+                info = new ProcessStartInfo(uri!.AbsoluteUri) { UseShellExecute = true };
+            else
+            {
+                // The address is one argument of the opener, never parsed by a shell.
+                info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                info.ArgumentList.Add(uri!.AbsoluteUri);
+            }
+            using var process = Process.Start(info);
+            return process != null || OperatingSystem.IsWindows();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Warning($"could not open \"{uri}\": {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Fernway.Engine;
+
+/// <summary>
+/// A component that holds resources outside its authored fields (a pool of clips, a cache of
+/// sprites) names them here so that they are not released while in use.
+/// </summary>
+public interface IResourceUser
+{
+    void CollectResources(ISet<object> inUse);
+}

@@ -1,0 +1,4 @@
+namespace Fernway.Engine;
+
+/// <summary>A text resource: its name (file name without extension) and its content.</summary>
+public sealed record TextAsset(string Name, string Text);

@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Fernway.Engine;
+
+/// <summary>
+/// The build list of scenes (content/scenes/build.json: names in build order) and scene loading.
+/// A load replaces every object but those marked to survive, at the end of the frame that asked
+/// for it; the scene-loaded notification comes after the new objects exist, before their first frame.
+/// </summary>
+public sealed class Scenes
+{
+    private readonly World _world;
+    private List<string>? _buildList;
+    private string? _pending;
+
+    internal Scenes(World world) => _world = world;
+
+    /// <summary>Told after every completed load with the scene's name and build index (−1 when not in the build list).</summary>
+    public event Action<string, int>? SceneLoaded;
+
+    public string? ActiveScene { get; private set; }
+
+    public int ActiveBuildIndex { get; private set; } = -1;
+
+    /// <summary>Scene names in build order.</summary>
+    public IReadOnlyList<string> BuildList => _buildList ??= ReadBuildList();
+
+    public int BuildIndexOf(string name)
+    {
+        var list = BuildList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == name)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Asks for a whole-scene replacement at the end of this frame (the last request wins).</summary>
+    public void Load(string name) => _pending = name;
+
+    public void Load(int buildIndex) => Load(BuildList[buildIndex]);
+
+    public bool IsLoadPending => _pending != null;
+
+    /// <summary>Replaces the scene now (used by hosts to load the first scene).</summary>
+    public void LoadNow(string name)
+    {
+        _pending = null;
+        var template = _world.Templates.Load("scenes/" + name);
+        var roots = _world.Roots;
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            if (!roots[i].SurvivesSceneLoad)
+                _world.Lifecycle.DestroyNow(roots[i]);
+        }
+        ActiveScene = name;
+        ActiveBuildIndex = BuildIndexOf(name);
+        _world.Templates.InstantiateAll(template);
+        SceneLoaded?.Invoke(name, ActiveBuildIndex);
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pending != null)
+            LoadNow(_pending);
+    }
+
+    private List<string> ReadBuildList()
+    {
+        var file = _world.Resources.Locate("scenes/build", [".json"]);
+        if (file == null)
+            return new List<string>();
+        try
+        {
+            return JsonSerializer.Deserialize<List<string>>(File.ReadAllText(file)) ?? new List<string>();
+        }
+        catch (JsonException e)
+        {
+            throw new TemplateException(file, "", null, $"the build list must be a JSON array of scene names: {e.Message}", e);
+        }
+    }
+}

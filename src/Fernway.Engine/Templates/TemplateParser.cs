@@ -1,0 +1,406 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Fernway.Engine;
+
+/// <summary>
+/// Reads one template file into checked nodes: every type, field, value and reference is checked
+/// here, so that a bad file stops the load with a message naming the file, the object and the field.
+/// </summary>
+internal sealed class TemplateParser
+{
+    private readonly Templates _templates;
+    private readonly Template _template;
+    private readonly List<(TemplateNode Node, string Field, ReferenceValue Value, string Text)> _references = new();
+
+    public TemplateParser(Templates templates, Template template)
+    {
+        _templates = templates;
+        _template = template;
+    }
+
+    public void Parse(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new TemplateException(_template.File, "", null, $"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}): {e.Message}", e);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new TemplateException(_template.File, "", null, "a template is a JSON object");
+            if (root.TryGetProperty("objects", out var objects))
+            {
+                if (objects.ValueKind != JsonValueKind.Array)
+                    throw new TemplateException(_template.File, "", "objects", "must be an array of objects");
+                foreach (var o in objects.EnumerateArray())
+                    _template.Roots.Add(ParseNode(o, null));
+            }
+            else
+                _template.Roots.Add(ParseNode(root, null));
+        }
+        foreach (var (node, field, value, text) in _references)
+            ResolveReference(node, field, value, text);
+    }
+
+    private TemplateNode ParseNode(JsonElement e, TemplateNode? parent)
+    {
+        string parentPath = parent?.Path ?? "";
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new TemplateException(_template.File, parentPath, null, "a child must be a JSON object");
+        var node = new TemplateNode();
+        string? name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
+
+        if (e.TryGetProperty("template", out var templatePath))
+        {
+            var path = templatePath.GetString() ?? "";
+            node.Nested = _templates.LoadNested(path, _template, parentPath.Length == 0 ? name ?? path : parentPath + "/" + (name ?? path));
+            name ??= node.Nested.RootName;
+        }
+        node.Name = name ?? throw new TemplateException(_template.File, parentPath, "name", "every object needs a name");
+        node.Path = parentPath.Length == 0 ? node.Name : parentPath + "/" + node.Name;
+
+        foreach (var p in e.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "name":
+                case "template":
+                    break;
+                case "active":
+                    node.Active = p.Value.ValueKind switch
+                    {
+                        JsonValueKind.True => true,
+                        JsonValueKind.False => false,
+                        _ => throw new TemplateException(_template.File, node.Path, "active", "must be true or false"),
+                    };
+                    break;
+                case "rect":
+                    node.Rect = ParseRect(p.Value, node.Path, "rect");
+                    break;
+                case "components" when node.Nested == null:
+                    if (p.Value.ValueKind != JsonValueKind.Array)
+                        throw new TemplateException(_template.File, node.Path, "components", "must be an array");
+                    foreach (var c in p.Value.EnumerateArray())
+                        node.Components.Add(ParseComponent(c, node));
+                    break;
+                case "children" when node.Nested == null:
+                    if (p.Value.ValueKind != JsonValueKind.Array)
+                        throw new TemplateException(_template.File, node.Path, "children", "must be an array");
+                    foreach (var c in p.Value.EnumerateArray())
+                        node.Children.Add(ParseNode(c, node));
+                    break;
+                case "set" when node.Nested != null:
+                    ParseOverrides(p.Value, node);
+                    break;
+                default:
+                    throw new TemplateException(_template.File, node.Path, p.Name,
+                        node.Nested != null ? "unknown member of a nested template (name, active, rect, set)" : "unknown member of an object (name, active, rect, components, children, template)");
+            }
+        }
+        return node;
+    }
+
+    private RectSpec ParseRect(JsonElement e, string path, string field)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new TemplateException(_template.File, path, field, "must be an object");
+        var rect = new RectSpec();
+        foreach (var p in e.EnumerateObject())
+        {
+            string f = field + "." + p.Name;
+            switch (p.Name)
+            {
+                case "anchorMin": rect.AnchorMin = (Vector2)ConvertConstant(p.Value, typeof(Vector2), path, f)!; break;
+                case "anchorMax": rect.AnchorMax = (Vector2)ConvertConstant(p.Value, typeof(Vector2), path, f)!; break;
+                case "pivot": rect.Pivot = (Vector2)ConvertConstant(p.Value, typeof(Vector2), path, f)!; break;
+                case "pos": rect.Pos = (Vector2)ConvertConstant(p.Value, typeof(Vector2), path, f)!; break;
+                case "size": rect.Size = (Vector2)ConvertConstant(p.Value, typeof(Vector2), path, f)!; break;
+                case "scale": rect.Scale = (Vector2)ConvertConstant(p.Value, typeof(Vector2), path, f)!; break;
+                case "rotation": rect.Rotation = (float)ConvertConstant(p.Value, typeof(float), path, f)!; break;
+                case "anchor":
+                    var a = (Vector2)ConvertConstant(p.Value, typeof(Vector2), path, f)!;
+                    rect.AnchorMin = rect.AnchorMax = a;
+                    break;
+                case "stretch":
+                    if (p.Value.ValueKind == JsonValueKind.True)
+                    {
+                        rect.AnchorMin = Vector2.Zero;
+                        rect.AnchorMax = Vector2.One;
+                        rect.Size ??= Vector2.Zero;
+                    }
+                    break;
+                default:
+                    throw new TemplateException(_template.File, path, f, "unknown rectangle member (anchorMin, anchorMax, anchor, stretch, pivot, pos, size, scale, rotation)");
+            }
+        }
+        return rect;
+    }
+
+    private ComponentSpec ParseComponent(JsonElement e, TemplateNode node)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            throw new TemplateException(_template.File, node.Path, "type", "a component is an object with a \"type\"");
+        var type = _templates.Types.Find(typeName.GetString()!, out var error)
+            ?? throw new TemplateException(_template.File, node.Path, "type", error!);
+        if (type == typeof(RectTransform))
+            throw new TemplateException(_template.File, node.Path, "type", "the rectangle is set with \"rect\", not as a component");
+        var spec = new ComponentSpec { Type = type };
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Name == "type")
+                continue;
+            spec.Fields.Add(ParseField(type, p.Name, p.Value, node));
+        }
+        return spec;
+    }
+
+    private FieldSpec ParseField(Type owner, string name, JsonElement value, TemplateNode node)
+    {
+        string label = owner.Name + "." + name;
+        var field = ComponentFields.Find(owner, name)
+            ?? throw new TemplateException(_template.File, node.Path, label, $"{owner.Name} has no authored field \"{name}\"");
+        return new FieldSpec { Field = field, Value = ParseValue(value, field.FieldType, node, label) };
+    }
+
+    private void ParseOverrides(JsonElement e, TemplateNode node)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new TemplateException(_template.File, node.Path, "set", "must be an object of \"path/Type.field\": value");
+        foreach (var p in e.EnumerateObject())
+        {
+            int slash = p.Name.LastIndexOf('/');
+            string inner = slash < 0 ? "" : p.Name[..slash];
+            string member = slash < 0 ? p.Name : p.Name[(slash + 1)..];
+            string label = "set." + p.Name;
+            var target = FindInside(node, inner)
+                ?? throw new TemplateException(_template.File, node.Path, label, $"the nested template has no object \"{inner}\"");
+            var o = new OverrideSpec { Key = p.Name, InnerPath = inner };
+            if (member == "active")
+                o.Active = (bool)ConvertConstant(p.Value, typeof(bool), node.Path, label)!;
+            else if (member == "rect")
+                o.Rect = ParseRect(p.Value, node.Path, label);
+            else
+            {
+                int dot = member.IndexOf('.');
+                if (dot <= 0)
+                    throw new TemplateException(_template.File, node.Path, label, "an override names \"active\", \"rect\" or \"Type.field\"");
+                var typeName = member[..dot];
+                var type = _templates.Types.Find(typeName, out var error)
+                    ?? throw new TemplateException(_template.File, node.Path, label, error!);
+                if (!target.ComponentTypes.Any(type.IsAssignableFrom))
+                    throw new TemplateException(_template.File, node.Path, label, $"\"{(inner.Length == 0 ? node.Name : inner)}\" has no {type.Name}");
+                o.ComponentType = type;
+                o.Field = ParseField(type, member[(dot + 1)..], p.Value, node);
+            }
+            node.Overrides.Add(o);
+        }
+    }
+
+    private static TemplateNode? FindInside(TemplateNode node, string path)
+    {
+        if (path.Length == 0)
+            return node;
+        var current = node;
+        foreach (var part in path.Split('/'))
+        {
+            current = current.FindChild(part);
+            if (current == null)
+                return null;
+        }
+        return current;
+    }
+
+    private ValueSpec ParseValue(JsonElement v, Type type, TemplateNode node, string label)
+    {
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && Nullable.GetUnderlyingType(type) == null)
+                throw new TemplateException(_template.File, node.Path, label, $"null is not a {type.Name}");
+            return new ConstantValue(null);
+        }
+        if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || (type.IsInterface && v.ValueKind == JsonValueKind.String && v.GetString()!.StartsWith('@')))
+        {
+            var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+            if (!text.StartsWith('@'))
+                throw new TemplateException(_template.File, node.Path, label, $"a {type.Name} is given as a reference \"@path\"");
+            var reference = new ReferenceValue { Target = node, Remainder = "", FieldType = type, Text = text };
+            _references.Add((node, label, reference, text));
+            return reference;
+        }
+        if (type.IsArray)
+        {
+            var elementType = type.GetElementType()!;
+            if (v.ValueKind != JsonValueKind.Array)
+                throw new TemplateException(_template.File, node.Path, label, "must be an array");
+            return new ArrayValue(elementType, v.EnumerateArray().Select((item, i) => ParseValue(item, elementType, node, $"{label}[{i}]")).ToArray(), isList: false);
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var elementType = type.GetGenericArguments()[0];
+            if (v.ValueKind != JsonValueKind.Array)
+                throw new TemplateException(_template.File, node.Path, label, "must be an array");
+            return new ArrayValue(elementType, v.EnumerateArray().Select((item, i) => ParseValue(item, elementType, node, $"{label}[{i}]")).ToArray(), isList: true);
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            if (v.ValueKind != JsonValueKind.Object)
+                throw new TemplateException(_template.File, node.Path, label, "must be an object");
+            var valueType = type.GetGenericArguments()[1];
+            var entries = v.EnumerateObject().Select(p => (p.Name, ParseValue(p.Value, valueType, node, $"{label}.{p.Name}"))).ToList();
+            return new DictionaryValue(type, entries);
+        }
+        if (ComponentFields.IsRecordType(type) && v.ValueKind == JsonValueKind.Object)
+        {
+            var fields = new List<FieldSpec>();
+            foreach (var p in v.EnumerateObject())
+            {
+                var field = ComponentFields.Find(type, p.Name)
+                    ?? throw new TemplateException(_template.File, node.Path, $"{label}.{p.Name}", $"{type.Name} has no field \"{p.Name}\"");
+                fields.Add(new FieldSpec { Field = field, Value = ParseValue(p.Value, field.FieldType, node, $"{label}.{p.Name}") });
+            }
+            return new RecordValue(type, fields);
+        }
+        return new ConstantValue(ConvertConstant(v, type, node.Path, label));
+    }
+
+    private object? ConvertConstant(JsonElement v, Type type, string path, string label)
+    {
+        try
+        {
+            var under = Nullable.GetUnderlyingType(type) ?? type;
+            if (under == typeof(string))
+                return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Bad("a text");
+            if (under == typeof(bool))
+                return v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Bad("true or false") };
+            if (under == typeof(int))
+                return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Bad("a whole number");
+            if (under == typeof(long))
+                return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Bad("a whole number");
+            if (under == typeof(float))
+                return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Bad("a number");
+            if (under == typeof(double))
+                return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Bad("a number");
+            if (under.IsEnum)
+            {
+                if (v.ValueKind == JsonValueKind.String && Enum.TryParse(under, v.GetString(), ignoreCase: false, out var member) && Enum.IsDefined(under, member!))
+                    return member;
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n))
+                    return Enum.ToObject(under, n);
+                throw Bad($"one of {string.Join(", ", Enum.GetNames(under))}");
+            }
+            if (under == typeof(Vector2))
+                return Floats(v, 2, out var f2) ? new Vector2(f2[0], f2[1]) : throw Bad("[x, y]");
+            if (under == typeof(Vector3))
+            {
+                if (Floats(v, 3, out var f3))
+                    return new Vector3(f3[0], f3[1], f3[2]);
+                return Floats(v, 2, out var f32) ? new Vector3(f32[0], f32[1], 0f) : throw Bad("[x, y, z]");
+            }
+            if (under == typeof(Vector4))
+                return Floats(v, 4, out var f4) ? new Vector4(f4[0], f4[1], f4[2], f4[3]) : throw Bad("[x, y, z, w]");
+            if (under == typeof(Rect))
+                return Floats(v, 4, out var fr) ? new Rect(fr[0], fr[1], fr[2], fr[3]) : throw Bad("[x, y, width, height]");
+            if (under == typeof(Color))
+            {
+                if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString()!, out var c))
+                    return c;
+                if (Floats(v, 4, out var fc))
+                    return new Color(fc[0], fc[1], fc[2], fc[3]);
+                throw Bad("a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+            }
+            if (ComponentFields.IsResourceType(under))
+                return LoadResource(v, under);
+            throw Bad($"a value of a kind templates cannot hold ({under.Name})");
+        }
+        catch (FormatException e)
+        {
+            throw new TemplateException(_template.File, path, label, e.Message);
+        }
+
+        FormatException Bad(string what) => new($"expected {what}, found {Describe(v)}");
+    }
+
+    private object LoadResource(JsonElement v, Type type)
+    {
+        var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        if (!text.StartsWith("res:", StringComparison.Ordinal))
+            throw new FormatException($"expected a resource \"res:path\", found {Describe(v)}");
+        var path = text[4..];
+        var resources = _templates.World.Resources;
+        object? loaded = type == typeof(Sprite) ? resources.LoadSprite(path)
+            : type == typeof(AudioClip) ? resources.LoadAudioClip(path)
+            : type == typeof(TextAsset) ? resources.LoadText(path)
+            : _templates.LoadNested(path, _template, text);
+        return loaded ?? throw new FormatException($"no {type.Name} at \"{path}\" in {resources.Root}");
+    }
+
+    private static bool Floats(JsonElement v, int count, out float[] values)
+    {
+        values = Array.Empty<float>();
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count)
+            return false;
+        values = new float[count];
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number)
+                return false;
+            values[i++] = item.GetSingle();
+        }
+        return true;
+    }
+
+    private static string Describe(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => "\"" + v.GetString() + "\"",
+        JsonValueKind.Array => "an array of " + v.GetArrayLength(),
+        JsonValueKind.Object => "an object",
+        _ => v.GetRawText(),
+    };
+
+    /// <summary>Finds the node a "@path" names: a path of names starting at one of the file's top objects, possibly into nested copies.</summary>
+    private void ResolveReference(TemplateNode node, string label, ReferenceValue value, string text)
+    {
+        var path = text[1..];
+        var parts = path.Split('/');
+        TemplateNode? current = null;
+        foreach (var root in _template.Roots)
+        {
+            if (root.Name == parts[0])
+                current = root;
+        }
+        // Walk this file's own nodes; inside a nested copy the rest of the path is looked up in the copy.
+        int i = 1;
+        for (; current != null && i < parts.Length; i++)
+        {
+            if (current.Nested != null)
+                break;
+            current = current.FindChild(parts[i]);
+        }
+        string remainder = current != null && i < parts.Length ? string.Join('/', parts[i..]) : "";
+        var target = current;
+        if (target != null && remainder.Length > 0)
+        {
+            foreach (var part in remainder.Split('/'))
+            {
+                target = target?.FindChild(part);
+            }
+        }
+        if (target == null)
+            throw new TemplateException(_template.File, node.Path, label, $"dangling reference \"{text}\": no such object in this file");
+        if (value.FieldType != typeof(SceneObject) && value.FieldType != typeof(RectTransform) && !target.ComponentTypes.Any(value.FieldType.IsAssignableFrom))
+            throw new TemplateException(_template.File, node.Path, label, $"reference \"{text}\": that object has no {value.FieldType.Name}");
+        value.Target = current!;
+        value.Remainder = remainder;
+    }
+}

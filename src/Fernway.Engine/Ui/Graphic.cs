@@ -1,0 +1,22 @@
+namespace Fernway.Engine;
+
+/// <summary>A drawn interface element with a colour that can take pointer hits.</summary>
+public abstract class Graphic : Component
+{
+    public Color m_color = Color.White;
+
+    /// <summary>Whether the pointer can hit this element.</summary>
+    public bool m_raycastTarget = true;
+
+    public Color Color
+    {
+        get => m_color;
+        set => m_color = value;
+    }
+
+    public bool RaycastTarget
+    {
+        get => m_raycastTarget;
+        set => m_raycastTarget = value;
+    }
+}

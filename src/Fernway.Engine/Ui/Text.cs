@@ -1,0 +1,226 @@
+namespace Fernway.Engine;
+
+/// <summary>
+/// A text element: its text laid out in its rectangle with a font size, alignment, wrapping and best
+/// fit. Layout goes through the world's text measurer and is redone only when something it depends
+/// on changes (the text, the size, the rectangle, the language's glyphs through a new measurer).
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string m_text = "";
+    public int m_fontSize = 32;
+    public TextAnchor m_alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Wrap lines at the rectangle's width (otherwise lines run past it).</summary>
+    public bool m_wrap = true;
+
+    /// <summary>Shrink the font until the text fits the rectangle, down to <see cref="m_minSize"/>.</summary>
+    public bool m_bestFit;
+
+    public int m_minSize = 10;
+    public int m_maxSize = 64;
+    public float m_lineSpacing = 1f;
+
+    private readonly List<TextLine> _lines = new();
+    private string? _laidText;
+    private float _laidWidth = float.NaN;
+    private float _laidHeight = float.NaN;
+    private int _laidFontSize;
+    private bool _laidWrap;
+    private bool _laidBestFit;
+    private int _laidMin;
+    private int _laidMax;
+    private float _laidSpacing;
+    private ITextMeasurer? _laidMeasurer;
+    private int _layoutVersion;
+    private int _resolvedFontSize;
+
+    /// <summary>The text shown.</summary>
+    public string Value
+    {
+        get => m_text;
+        set => m_text = value ?? "";
+    }
+
+    public int FontSize
+    {
+        get => m_fontSize;
+        set => m_fontSize = value;
+    }
+
+    public TextAnchor Alignment
+    {
+        get => m_alignment;
+        set => m_alignment = value;
+    }
+
+    public bool Wrap
+    {
+        get => m_wrap;
+        set => m_wrap = value;
+    }
+
+    public bool BestFit
+    {
+        get => m_bestFit;
+        set => m_bestFit = value;
+    }
+
+    public int MinSize
+    {
+        get => m_minSize;
+        set => m_minSize = value;
+    }
+
+    public int MaxSize
+    {
+        get => m_maxSize;
+        set => m_maxSize = value;
+    }
+
+    /// <summary>The laid-out lines (slices of <see cref="Value"/>).</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            EnsureLayout();
+            return _lines;
+        }
+    }
+
+    /// <summary>The font size the text is drawn at: the set size, or the best-fit size.</summary>
+    public int ResolvedFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return _resolvedFontSize;
+        }
+    }
+
+    /// <summary>Changes whenever the layout is redone; drawing caches compare it.</summary>
+    public int LayoutVersion
+    {
+        get
+        {
+            EnsureLayout();
+            return _layoutVersion;
+        }
+    }
+
+    public float LineHeight => World.Services.TextMeasurer.LineHeight(ResolvedFontSize) * m_lineSpacing;
+
+    /// <summary>Forces the next read to lay the text out again (after fonts change).</summary>
+    public void InvalidateLayout() => _laidText = null;
+
+    private void EnsureLayout()
+    {
+        var measurer = World.Services.TextMeasurer;
+        var size = Transform.Size;
+        if (ReferenceEquals(_laidText, m_text) && _laidWidth == size.X && _laidHeight == size.Y && _laidFontSize == m_fontSize
+            && _laidWrap == m_wrap && _laidBestFit == m_bestFit && _laidMin == m_minSize && _laidMax == m_maxSize
+            && _laidSpacing == m_lineSpacing && ReferenceEquals(_laidMeasurer, measurer))
+            return;
+        _laidText = m_text;
+        _laidWidth = size.X;
+        _laidHeight = size.Y;
+        _laidFontSize = m_fontSize;
+        _laidWrap = m_wrap;
+        _laidBestFit = m_bestFit;
+        _laidMin = m_minSize;
+        _laidMax = m_maxSize;
+        _laidSpacing = m_lineSpacing;
+        _laidMeasurer = measurer;
+        _layoutVersion++;
+
+        if (!m_bestFit)
+        {
+            _resolvedFontSize = m_fontSize;
+            LayOut(measurer, m_fontSize, size.X);
+            return;
+        }
+        int min = Math.Max(1, Math.Min(m_minSize, m_maxSize));
+        for (int fontSize = Math.Max(m_maxSize, min); fontSize >= min; fontSize--)
+        {
+            LayOut(measurer, fontSize, size.X);
+            _resolvedFontSize = fontSize;
+            if (Fits(measurer, fontSize, size))
+                return;
+        }
+    }
+
+    private bool Fits(ITextMeasurer measurer, int fontSize, System.Numerics.Vector2 size)
+    {
+        if (_lines.Count * measurer.LineHeight(fontSize) * m_lineSpacing > size.Y + 0.01f)
+            return false;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Width > size.X + 0.01f)
+                return false;
+        }
+        return true;
+    }
+
+    private void LayOut(ITextMeasurer measurer, int fontSize, float width)
+    {
+        _lines.Clear();
+        var s = m_text.AsSpan();
+        int lineStart = 0;
+        while (lineStart <= s.Length)
+        {
+            int newline = s[lineStart..].IndexOf('\n');
+            int paragraphEnd = newline < 0 ? s.Length : lineStart + newline;
+            if (!m_wrap)
+                AddLine(measurer, fontSize, lineStart, paragraphEnd - lineStart);
+            else
+                WrapParagraph(measurer, fontSize, width, lineStart, paragraphEnd);
+            if (newline < 0)
+                break;
+            lineStart = paragraphEnd + 1;
+        }
+    }
+
+    private void WrapParagraph(ITextMeasurer measurer, int fontSize, float width, int start, int end)
+    {
+        var s = m_text.AsSpan();
+        int lineStart = start;
+        while (true)
+        {
+            if (measurer.MeasureWidth(s[lineStart..end], fontSize) <= width || end - lineStart <= 1)
+            {
+                AddLine(measurer, fontSize, lineStart, end - lineStart);
+                return;
+            }
+            // The longest prefix that fits, broken after a space or around a wide (CJK) character.
+            int lastBreak = -1;
+            int fitEnd = lineStart + 1;
+            for (int j = lineStart + 1; j <= end; j++)
+            {
+                if (measurer.MeasureWidth(s[lineStart..j], fontSize) > width)
+                    break;
+                fitEnd = j;
+                if (j < end && (s[j] == ' ' || IsWide(s[j]) || IsWide(s[j - 1])))
+                    lastBreak = j;
+            }
+            int breakAt = lastBreak > lineStart ? lastBreak : fitEnd;
+            AddLine(measurer, fontSize, lineStart, TrimEnd(s, lineStart, breakAt) - lineStart);
+            lineStart = breakAt;
+            while (lineStart < end && s[lineStart] == ' ')
+                lineStart++;
+            if (lineStart >= end)
+                return;
+        }
+    }
+
+    private static int TrimEnd(ReadOnlySpan<char> s, int start, int end)
+    {
+        while (end > start && s[end - 1] == ' ')
+            end--;
+        return end;
+    }
+
+    private static bool IsWide(char c) => c >= 0x2E80 && c <= 0xFFEF;
+
+    private void AddLine(ITextMeasurer measurer, int fontSize, int start, int length) =>
+        _lines.Add(new TextLine(start, length, measurer.MeasureWidth(m_text.AsSpan(start, length), fontSize)));
+}

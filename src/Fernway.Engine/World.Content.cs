@@ -1,0 +1,27 @@
+namespace Fernway.Engine;
+
+public sealed partial class World
+{
+    private Resources? _resources;
+    private Templates? _templates;
+    private TypeRegistry _types = new();
+
+    /// <summary>Component types that templates can name; set before loading anything.</summary>
+    public TypeRegistry Types
+    {
+        get => _types;
+        init => _types = value;
+    }
+
+    public Resources Resources => _resources ??= new Resources(this);
+
+    public Templates Templates => _templates ??= new Templates(this, _types);
+
+    /// <summary>Copies a template under a parent (or as a scene root).</summary>
+    public SceneObject Instantiate(Template template, SceneObject? parent = null, bool keepLocalPlacement = true) =>
+        Templates.Instantiate(template, parent, keepLocalPlacement);
+
+    /// <summary>Copies a live object and its subtree under a parent (its own parent when none is given).</summary>
+    public SceneObject Instantiate(SceneObject original, SceneObject? parent = null, bool keepLocalPlacement = true) =>
+        Templates.Copy(original, parent, keepLocalPlacement);
+}

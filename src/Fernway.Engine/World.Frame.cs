@@ -1,0 +1,23 @@
+namespace Fernway.Engine;
+
+public sealed partial class World
+{
+    private Routines? _routines;
+
+    /// <summary>Resumable routines stepped once a frame.</summary>
+    public Routines Routines => _routines ??= new Routines();
+
+    partial void BeginFrame()
+    {
+        Canvases.FitToScreen(Screen);
+        Keys.Apply();
+        Pointer.Dispatch();
+    }
+
+    partial void EndFrame(float dt)
+    {
+        Routines.Step(dt);
+        Lifecycle.FlushDestroys();
+        ApplyPendingSceneLoad();
+    }
+}

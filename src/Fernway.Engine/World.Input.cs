@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Fernway.Engine;
+
+public sealed partial class World
+{
+    private PointerInput? _pointer;
+    private Keyboard? _keyboard;
+    private Canvases? _canvases;
+
+    public PointerInput Pointer => _pointer ??= new PointerInput(this);
+
+    public Keyboard Keys => _keyboard ??= new Keyboard();
+
+    public Canvases Canvases => _canvases ??= new Canvases();
+
+    /// <summary>
+    /// The topmost object under a screen point, in reverse draw order: canvases from the highest sort
+    /// order down, in each the last drawn first. Only enabled raycast targets on active objects count;
+    /// subtrees under a canvas group that does not block raycasts, or outside a mask, are skipped.
+    /// </summary>
+    public SceneObject? HitTest(Vector2 screen)
+    {
+        var canvases = Canvases.All;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            var hit = HitTestTree(canvas.SceneObject, screen);
+            if (hit != null)
+                return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? HitTestTree(SceneObject obj, Vector2 screen)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroying)
+            return null;
+        var components = obj.Components;
+        bool masked = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is CanvasGroup { Enabled: true, BlocksRaycasts: false })
+                return null;
+            if (c is Mask { Enabled: true })
+                masked = true;
+        }
+        if (masked && !obj.Transform.ContainsScreenPoint(screen))
+            return null;
+        for (int i = obj.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitTestTree(obj.GetChild(i), screen);
+            if (hit != null)
+                return hit;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true, RaycastTarget: true } && obj.Transform.ContainsScreenPoint(screen))
+                return obj;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,70 @@
+using Fernway.Engine;
+using Fernway.Game.Tests.Support;
+
+namespace Fernway.Game.Tests.Sandbox;
+
+[Collection("engine host")]
+public class SandboxSceneTests
+{
+    private static HeadlessHost Boot()
+    {
+        var host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry());
+        host.Boot("Sandbox").Step();
+        return host;
+    }
+
+    [Fact]
+    public void HostSystemsAndControllersLogTheirStepsInOrder()
+    {
+        var host = Boot();
+        var lines = host.Log.Lines.Select(l => l.Message).ToList();
+
+        string[] expected =
+        [
+            "system A: init (systems before it: 0)", "system B: init (systems before it: 1)",
+            "system A: start (systems: 2)", "system B: start (systems: 2)",
+            "system A: scene changed to build index 0", "system B: scene changed to build index 0",
+            "controller first: init", "controller second: init",
+            "controller first: start (engine found)", "controller second: start (engine found)",
+        ];
+        Assert.Equal(expected, lines.Where(expected.Contains));
+        Assert.True(lines.IndexOf("controller second: init") < lines.IndexOf("controller first: start (engine found)"));
+    }
+
+    [Fact]
+    public void TappingTheLampChangesTheMessage()
+    {
+        var host = Boot();
+        Assert.Equal("The house is dark.", host.TextOf("Canvas/Message"));
+
+        host.Tap("Canvas/Lamp");
+
+        Assert.Equal("The lamp is lit.", host.TextOf("Canvas/Message"));
+        Assert.Equal(Color.White, host.Find("Canvas/Picture").GetComponent<Image>()!.Color);
+    }
+
+    [Theory]
+    [InlineData("sandbox-lamp.json", null)]
+    [InlineData("sandbox-wrong.json", "step 2 {\"expect\": \"Canvas/Message\", \"text\": \"The house is dark.\"}: text is \"The lamp is lit.\"")]
+    public void ScriptsReportTheFailingStep(string script, string? failure)
+    {
+        var host = Boot();
+
+        var result = host.RunScript(ScriptRunner.Load(Path.Combine(RepoPaths.Scripts, script)));
+
+        Assert.Equal(failure, result);
+    }
+
+    [Fact]
+    public void SteadyStateFramesAllocateNothing()
+    {
+        var host = Boot();
+        host.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
