@@ -45,6 +45,7 @@ public abstract class Component
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }
+    internal bool PendingStart { get; set; }
     internal bool PendingDestroy { get; set; }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;

@@ -25,8 +25,10 @@ public sealed class Lifecycle
 
     internal void RequestStart(Component component)
     {
-        if (!component.Started && !component.IsDestroyed && !_pendingStart.Contains(component))
-            _pendingStart.Add(component);
+        if (component.Started || component.IsDestroyed || component.PendingStart)
+            return;
+        component.PendingStart = true;
+        _pendingStart.Add(component);
     }
 
     /// <summary>Starts every pending component whose object is active, in the order they were created.</summary>
@@ -42,6 +44,7 @@ public sealed class Lifecycle
             for (int i = 0; i < _startBatch.Count; i++)
             {
                 var c = _startBatch[i];
+                c.PendingStart = false;
                 if (c.IsDestroyed || c.Started)
                     continue;
                 // Inactive ones are asked again when their object or the component is switched on.
@@ -141,7 +144,11 @@ public sealed class Lifecycle
             return;
         c.IsDestroyed = true;
         c.PendingDestroy = true;
-        _pendingStart.Remove(c);
+        if (c.PendingStart)
+        {
+            _pendingStart.Remove(c);
+            c.PendingStart = false;
+        }
         if (c.Started && c is IUpdatable)
             _updatablesDirty = true;
         if (c.Created)
