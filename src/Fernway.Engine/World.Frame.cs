@@ -9,6 +9,7 @@ public sealed partial class World
 
     partial void BeginFrame()
     {
+        Routines.BeginFrame();
         Canvases.FitToScreen(Screen);
         Keys.Apply();
         Pointer.Dispatch();

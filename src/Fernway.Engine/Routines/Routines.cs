@@ -7,6 +7,10 @@ public sealed class Routines
 {
     private readonly List<Routine> _running = new();
 
+    // How many routines (at the front of the list) were running when the frame began; routines
+    // started during a frame are first resumed in the next one, so that null waits a whole frame.
+    private int _startedBeforeFrame;
+
     public int Count => _running.Count;
 
     /// <summary>
@@ -21,10 +25,13 @@ public sealed class Routines
         return routine;
     }
 
+    /// <summary>Marks the routines running at the start of a frame: only these are resumed in it.</summary>
+    internal void BeginFrame() => _startedBeforeFrame = _running.Count;
+
     internal void Step(float dt)
     {
-        // Routines started during this step run their first part at once and join the next frame.
-        int count = _running.Count;
+        // Routines started during this frame have run their first part at once and join the next frame.
+        int count = Math.Min(_startedBeforeFrame, _running.Count);
         int write = 0;
         for (int read = 0; read < _running.Count; read++)
         {

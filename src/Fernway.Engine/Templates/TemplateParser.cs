@@ -164,9 +164,9 @@ internal sealed class TemplateParser
         return spec;
     }
 
-    private FieldSpec ParseField(Type owner, string name, JsonElement value, TemplateNode node)
+    private FieldSpec ParseField(Type owner, string name, JsonElement value, TemplateNode node, string? label = null)
     {
-        string label = owner.Name + "." + name;
+        label ??= owner.Name + "." + name;
         var field = ComponentFields.Find(owner, name)
             ?? throw new TemplateException(_template.File, node.Path, label, $"{owner.Name} has no authored field \"{name}\"");
         return new FieldSpec { Field = field, Value = ParseValue(value, field.FieldType, node, label) };
@@ -200,7 +200,7 @@ internal sealed class TemplateParser
                 if (!target.ComponentTypes.Any(type.IsAssignableFrom))
                     throw new TemplateException(_template.File, node.Path, label, $"\"{(inner.Length == 0 ? node.Name : inner)}\" has no {type.Name}");
                 o.ComponentType = type;
-                o.Field = ParseField(type, member[(dot + 1)..], p.Value, node);
+                o.Field = ParseField(type, member[(dot + 1)..], p.Value, node, label);
             }
             node.Overrides.Add(o);
         }
@@ -319,7 +319,7 @@ internal sealed class TemplateParser
                 throw Bad("a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
             }
             if (ComponentFields.IsResourceType(under))
-                return LoadResource(v, under);
+                return LoadResource(v, under, path, label);
             throw Bad($"a value of a kind templates cannot hold ({under.Name})");
         }
         catch (FormatException e)
@@ -330,7 +330,7 @@ internal sealed class TemplateParser
         FormatException Bad(string what) => new($"expected {what}, found {Describe(v)}");
     }
 
-    private object LoadResource(JsonElement v, Type type)
+    private object LoadResource(JsonElement v, Type type, string objectPath, string label)
     {
         var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
         if (!text.StartsWith("res:", StringComparison.Ordinal))
@@ -340,7 +340,7 @@ internal sealed class TemplateParser
         object? loaded = type == typeof(Sprite) ? resources.LoadSprite(path)
             : type == typeof(AudioClip) ? resources.LoadAudioClip(path)
             : type == typeof(TextAsset) ? resources.LoadText(path)
-            : _templates.LoadNested(path, _template, text);
+            : _templates.LoadNested(path, _template, objectPath, label);
         return loaded ?? throw new FormatException($"no {type.Name} at \"{path}\" in {resources.Root}");
     }
 

@@ -54,15 +54,19 @@ public sealed class Templates
         }
     }
 
-    internal Template LoadNested(string path, Template from, string objectPath)
+    /// <summary>A template used inside another one; errors name the using file, its object and its field.</summary>
+    internal Template LoadNested(string path, Template from, string objectPath, string field = "template")
     {
+        // The file and object that close a cycle are the place to name, not the file that is re-entered.
+        if (_loading.Contains(path))
+            throw new TemplateException(from.File, objectPath, field, $"templates nest in a cycle: {string.Join(" -> ", _loading)} -> {path}");
         try
         {
             return Load(path);
         }
         catch (TemplateException e) when (e.File != from.File && !e.Problem.StartsWith("templates nest", StringComparison.Ordinal))
         {
-            throw new TemplateException(from.File, objectPath, "template", $"nested template \"{path}\" failed: {e.Message}", e);
+            throw new TemplateException(from.File, objectPath, field, $"nested template \"{path}\" failed: {e.Message}", e);
         }
     }
 
@@ -85,16 +89,30 @@ public sealed class Templates
         var pending = new List<(Component, ComponentSpec?)>();
         var ctx = new InstantiateContext(template, pending);
         var roots = new List<SceneObject>(template.Roots.Count);
-        foreach (var root in template.Roots)
-            roots.Add(Build(root, null, ctx));
-        ApplyFields(ctx);
-        foreach (var obj in roots)
+        int rootsBefore = World.Roots.Count;
+        try
         {
-            if (parent != null)
-                obj.SetParent(parent, keepWorldPlacement: !keepLocalPlacement);
+            foreach (var root in template.Roots)
+                roots.Add(Build(root, null, ctx));
+            ApplyFields(ctx);
+            foreach (var obj in roots)
+            {
+                if (parent != null)
+                    obj.SetParent(parent, keepWorldPlacement: !keepLocalPlacement);
+            }
+            CreateAll(pending, template.File);
+            return roots;
         }
-        CreateAll(pending, template.File);
-        return roots;
+        catch
+        {
+            // A copy that fails leaves nothing behind: neither half-built objects nor queued overrides.
+            _deferredOverrides.Clear();
+            for (int i = World.Roots.Count - 1; i >= rootsBefore; i--)
+                World.Lifecycle.DestroyNow(World.Roots[i]);
+            foreach (var obj in roots)
+                World.Lifecycle.DestroyNow(obj);
+            throw;
+        }
     }
 
     private SceneObject Build(TemplateNode node, SceneObject? parent, InstantiateContext ctx)
@@ -118,6 +136,7 @@ public sealed class Templates
                 var component = (Component)Activator.CreateInstance(spec.Type)!;
                 obj.AttachComponent(component);
                 ctx.Pending.Add((component, spec));
+                ctx.Built.Add((component, spec));
             }
             foreach (var child in node.Children)
                 Build(child, obj, ctx);
@@ -130,10 +149,8 @@ public sealed class Templates
 
     private void ApplyFields(InstantiateContext ctx)
     {
-        foreach (var (component, spec) in ctx.Pending)
+        foreach (var (component, spec) in ctx.Built)
         {
-            if (spec == null || !ctx.Objects.ContainsValue(component.SceneObject) || spec.Fields.Count == 0)
-                continue;
             foreach (var f in spec.Fields)
                 SetField(component, f, ctx, null);
         }

@@ -1,0 +1,177 @@
+using System.Text.Json;
+using Fernway.Engine.Tests.Support;
+
+namespace Fernway.Engine.Tests.Hosting;
+
+public sealed class ScriptRunnerTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fernway-script-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host;
+    private readonly MemoryDataFolder _data = new();
+
+    public ScriptRunnerTests()
+    {
+        Directory.CreateDirectory(_folder);
+        _host = new HeadlessHost(TestWorlds.ContentRoot, TestWorlds.Types(), dataFolder: _data).Boot("Play");
+        _host.Step();
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private ScriptProbe Logic => _host.Find("Canvas/Logic").GetComponent<ScriptProbe>()!;
+
+    private DragProbe Dial => _host.Find("Canvas/Dial").GetComponent<DragProbe>()!;
+
+    private string? Run(string json, ScriptHooks? hooks = null) => _host.RunScript(ScriptRunner.Parse("test.json", json), hooks);
+
+    [Fact]
+    public void Every_step_kind_plays_through_the_real_input_path()
+    {
+        _data.WriteAllText("progressdata.txt", """{"m_currentScene":"intro2"}""");
+        var shots = new List<string>();
+        var dump = Path.Combine(_folder, "tree.json");
+        var shot = Path.Combine(_folder, "shot.png");
+
+        var failure = Run($$"""
+            [
+              {"tap": "Canvas/Play"},
+              {"expect": "Canvas/Label", "text": "Played"},
+              {"waitFor": "Canvas/Hidden", "active": true, "timeout": 2},
+              {"expect": "Canvas/Hidden", "active": true},
+              {"drag": "Canvas/Dial", "by": [120, 0], "seconds": 0.2},
+              {"press": "Canvas/Dial", "seconds": 0.5},
+              {"key": "Escape"},
+              {"expect": "Canvas/Label", "text": "Escape"},
+              {"expect": "Canvas/Icon", "sprite": "wide"},
+              {"expectFile": "progressdata.txt", "contains": "\"m_currentScene\":\"intro2\""},
+              {"screenshot": {{JsonSerializer.Serialize(shot)}}},
+              {"dump": {{JsonSerializer.Serialize(dump)}}}
+            ]
+            """, new ScriptHooks { Screenshot = shots.Add });
+
+        Assert.Null(failure);
+        Assert.Equal(1, Logic.Plays);
+        Assert.Equal(new System.Numerics.Vector2(120, 0), Dial.DraggedBy);
+        Assert.Equal(12, Dial.DragEvents);
+        Assert.Equal(2, Dial.Presses);
+        Assert.InRange(Dial.PressSeconds, 0.5f - 1e-4f, 0.5f + 2f / 60);
+        Assert.Equal([shot], shots);
+        using var tree = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("Play", tree.RootElement.GetProperty("scene").GetString());
+        var canvas = tree.RootElement.GetProperty("objects")[0];
+        Assert.Equal("Canvas", canvas.GetProperty("name").GetString());
+        Assert.Equal("[0,0,1920,1080]", canvas.GetProperty("screenRect").GetRawText().Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+        var label = canvas.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Label");
+        Assert.Equal("Escape", label.GetProperty("text").GetString());
+    }
+
+    [Fact]
+    public void Frames_and_waits_advance_the_world_by_that_many_frames_or_that_much_time()
+    {
+        long frames = _host.World.FrameCount;
+        Assert.Null(Run("""[{"frames": 10}]"""));
+        Assert.Equal(frames + 10, _host.World.FrameCount);
+
+        double time = _host.World.Time;
+        Assert.Null(Run("""[{"wait": 0.5}]"""));
+        Assert.InRange(_host.World.Time - time, 0.5 - 1e-6, 0.5 + 1.5 / 60);
+    }
+
+    [Theory]
+    [InlineData("""[{"tap":"Canvas/Nope"}]""", """step 1 {"tap":"Canvas/Nope"}: no object at "Canvas/Nope" """)]
+    [InlineData("""[{"frames":1},{"tap":"Canvas/Covered"}]""", """step 2 {"tap":"Canvas/Covered"}: "Canvas/Covered" is not hit by the pointer at (1360, 540): "Canvas/Cover" is on top""")]
+    [InlineData("""[{"tap":"Canvas/Hidden"}]""", """step 1 {"tap":"Canvas/Hidden"}: "Canvas/Hidden" is not active""")]
+    [InlineData("""[{"drag":"Canvas/Dial","by":[1]}]""", """step 1 {"drag":"Canvas/Dial","by":[1]}: "by" must be [dx, dy]""")]
+    [InlineData("""[{"expect":"Canvas/Label","text":"Nope"}]""", """step 1 {"expect":"Canvas/Label","text":"Nope"}: text is "Ready" """)]
+    [InlineData("""[{"expect":"Canvas/Hidden","active":true}]""", """step 1 {"expect":"Canvas/Hidden","active":true}: active is false""")]
+    [InlineData("""[{"expect":"Canvas/Icon","sprite":"square"}]""", """step 1 {"expect":"Canvas/Icon","sprite":"square"}: sprite is "wide" """)]
+    [InlineData("""[{"expect":"Canvas/Play","text":"Play"}]""", """step 1 {"expect":"Canvas/Play","text":"Play"}: the object shows no text""")]
+    [InlineData("""[{"waitFor":"Canvas/Hidden","active":true,"timeout":0.1}]""", """step 1 {"waitFor":"Canvas/Hidden","active":true,"timeout":0.1}: timed out after 0.1 s: active is false""")]
+    [InlineData("""[{"waitFor":"Canvas/Later","timeout":0.1}]""", """step 1 {"waitFor":"Canvas/Later","timeout":0.1}: timed out after 0.1 s: no such object""")]
+    [InlineData("""[{"expectFile":"missing.txt"}]""", """step 1 {"expectFile":"missing.txt"}: no file "missing.txt" in memory:""")]
+    [InlineData("""[{"expectFile":"save.txt","contains":"zzz"}]""", """step 1 {"expectFile":"save.txt","contains":"zzz"}: the file holds {"a":1}""")]
+    [InlineData("""[{"key":"Banana"}]""", """step 1 {"key":"Banana"}: unknown key "Banana" """)]
+    [InlineData("""[{"wait":"long"}]""", """step 1 {"wait":"long"}: "wait" must be a number""")]
+    [InlineData("""[{"screenshot":"x.png"}]""", """step 1 {"screenshot":"x.png"}: this run draws nothing""")]
+    public void A_step_that_cannot_be_done_stops_the_run_with_its_number_the_step_and_what_was_found(string script, string expected)
+    {
+        _data.WriteAllText("save.txt", """{"a":1}""");
+
+        var failure = Run(script);
+
+        Assert.NotNull(failure);
+        Assert.StartsWith(expected.TrimEnd(), failure);
+    }
+
+    [Fact]
+    public void Steps_after_a_failed_one_do_not_run()
+    {
+        var runner = new ScriptRunner(_host.World, ScriptRunner.Parse("test.json", """[{"tap":"Canvas/Nope"},{"tap":"Canvas/Play"}]"""));
+        for (int i = 0; i < 10 && !runner.IsDone; i++)
+        {
+            runner.BeforeFrame();
+            _host.Step();
+        }
+
+        Assert.True(runner.IsDone);
+        Assert.Equal(1, runner.ExitCode);
+        Assert.StartsWith("step 1 ", runner.Failure);
+        Assert.Equal(0, Logic.Plays);
+    }
+
+    [Fact]
+    public void Relative_files_of_a_script_are_taken_from_its_folder()
+    {
+        var shots = new List<string>();
+        var runner = new ScriptRunner(_host.World, ScriptRunner.Parse("test.json", """[{"screenshot":"a.png"},{"dump":"t.json"}]"""),
+            new ScriptHooks { Screenshot = shots.Add }, baseFolder: _folder);
+
+        for (int i = 0; i < 10 && !runner.IsDone; i++)
+        {
+            runner.BeforeFrame();
+            _host.Step();
+        }
+
+        Assert.Null(runner.Failure);
+        Assert.Equal([Path.Combine(_folder, "a.png")], shots);
+        Assert.True(File.Exists(Path.Combine(_folder, "t.json")));
+    }
+
+    [Fact]
+    public void A_step_may_name_an_object_by_a_path_the_host_resolves()
+    {
+        var hooks = new ScriptHooks { ResolvePath = (world, path) => path == "~/Go" ? world.Find("Canvas/Play") : null };
+
+        Assert.Null(Run("""[{"tap":"~/Go"},{"expect":"Canvas/Label","text":"Played"}]""", hooks));
+    }
+
+    [Theory]
+    [InlineData("{}", "test.json: a script is a JSON array of steps")]
+    [InlineData("""[{"tap":"A"}, {"jump":1}]""", """test.json: step 2 {"jump":1}: not a step""")]
+    [InlineData("[1]", "test.json: step 1 1: not a step")]
+    [InlineData("[{\"tap\":", "test.json: not valid JSON (line 1")]
+    public void A_malformed_script_is_refused_naming_the_file_and_the_step(string json, string expected)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptRunner.Parse("test.json", json));
+
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void The_host_acts_like_a_player_and_refuses_an_object_that_is_covered()
+    {
+        _host.Tap("Canvas/Play");
+        Assert.Equal(1, Logic.Plays);
+        Assert.Equal("Played", _host.TextOf("Canvas/Label"));
+
+        var e = Assert.Throws<InvalidOperationException>(() => _host.Tap("Canvas/Covered"));
+        Assert.Contains("Canvas/Cover is there", e.Message);
+
+        _host.Drag("Canvas/Dial", new System.Numerics.Vector2(0, 50), seconds: 0.1f);
+        Assert.Equal(new System.Numerics.Vector2(0, 50), Dial.DraggedBy);
+        _host.Press("Canvas/Dial", 0.25f);
+        Assert.InRange(Dial.PressSeconds, 0.25f - 1e-4f, 0.25f + 2f / 60);
+        _host.Key(Key.Escape);
+        Assert.Equal("Escape", _host.TextOf("Canvas/Label"));
+    }
+}

@@ -1,0 +1,74 @@
+namespace Fernway.Engine.Tests.Input;
+
+public class KeyboardTests
+{
+    /// <summary>Reads the keyboard during its per-frame call, as game code does.</summary>
+    private sealed class KeyReader : Component, IUpdatable
+    {
+        public readonly List<string> Frames = new();
+
+        public void Update(float dt)
+        {
+            var keys = World.Keys;
+            Frames.Add($"pressed={keys.WasPressed(Key.Escape)} down={keys.IsDown(Key.Escape)} released={keys.WasReleased(Key.Escape)} typed={new string(keys.Typed.ToArray())}");
+        }
+    }
+
+    private static (World, KeyReader) Build()
+    {
+        var world = new World();
+        var reader = world.CreateObject("Reader").AddComponent<KeyReader>();
+        world.Step(0.1f);
+        reader.Frames.Clear();
+        return (world, reader);
+    }
+
+    [Fact]
+    public void A_press_shorter_than_a_frame_is_still_seen_in_the_next_frame()
+    {
+        var (world, reader) = Build();
+
+        world.Keys.QueueDown(Key.Escape);
+        world.Keys.QueueUp(Key.Escape);
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        Assert.Equal(["pressed=True down=False released=True typed=", "pressed=False down=False released=False typed="], reader.Frames);
+    }
+
+    [Fact]
+    public void A_held_key_is_pressed_in_its_first_frame_only_and_released_once()
+    {
+        var (world, reader) = Build();
+
+        world.Keys.QueueDown(Key.Escape);
+        world.Step(0.1f);
+        world.Keys.QueueDown(Key.Escape);
+        world.Step(0.1f);
+        world.Keys.QueueUp(Key.Escape);
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        Assert.Equal([
+            "pressed=True down=True released=False typed=",
+            "pressed=False down=True released=False typed=",
+            "pressed=False down=False released=True typed=",
+            "pressed=False down=False released=False typed=",
+        ], reader.Frames);
+    }
+
+    [Fact]
+    public void Typed_characters_arrive_in_order_for_one_frame()
+    {
+        var (world, reader) = Build();
+
+        world.Keys.QueueTyped('a');
+        world.Keys.QueueTyped('é');
+        world.Keys.QueueTyped('7');
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        Assert.EndsWith("typed=aé7", reader.Frames[0]);
+        Assert.EndsWith("typed=", reader.Frames[1]);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Fernway.Engine.Tests.Support;
+
+public sealed class MarkerB : Component, IMarker
+{
+    public string m_tag = "";
+
+    public string Tag => m_tag;
+}

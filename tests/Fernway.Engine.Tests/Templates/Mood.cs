@@ -1,0 +1,8 @@
+namespace Fernway.Engine.Tests.Templates;
+
+public enum Mood
+{
+    Calm,
+    Tense,
+    Scared,
+}

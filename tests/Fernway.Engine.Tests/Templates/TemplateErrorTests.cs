@@ -1,0 +1,158 @@
+using Fernway.Engine.Tests.Support;
+
+namespace Fernway.Engine.Tests.Templates;
+
+public class TemplateErrorTests
+{
+    private const string File = "ui/broken.json";
+
+    private static TemplateException Fails(string json)
+    {
+        var world = TestWorlds.Create();
+        return Assert.Throws<TemplateException>(() => world.Instantiate(world.Parse(json, File)));
+    }
+
+    private static void Names(TemplateException e, string file, string objectPath, string? field, string problem)
+    {
+        Assert.Equal(file, e.File);
+        Assert.Equal(objectPath, e.ObjectPath);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith(file + ":", e.Message);
+        Assert.Contains($"object \"{objectPath}\"", e.Message);
+        if (field != null)
+            Assert.Contains($"field \"{field}\"", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    // Unknown types and fields.
+    [InlineData("""{"name": "Root", "children": [{"name": "Panel", "components": [{"type": "NoSuchThing"}]}]}""", "Root/Panel", "type", "unknown component type \"NoSuchThing\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "RectTransform"}]}""", "Root", "type", "\"rect\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_nope": 1}]}""", "Root", "Kinds.m_nope", "no authored field \"m_nope\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_runtime": 1}]}""", "Root", "Kinds.m_runtime", "no authored field \"m_runtime\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_spot": {"nope": 1}}]}""", "Root", "Kinds.m_spot.nope", "Spot has no field \"nope\"")]
+    [InlineData("""{"name": "Root", "colour": "#FFFFFF"}""", "Root", "colour", "unknown member")]
+    [InlineData("""{"name": "Root", "rect": {"pivt": [0, 0]}}""", "Root", "rect.pivt", "unknown rectangle member")]
+    [InlineData("""{"name": "Root", "children": [{"components": []}]}""", "Root", "name", "needs a name")]
+    // Bad values.
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_int": "three"}]}""", "Root", "Kinds.m_int", "expected a whole number, found \"three\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_int": 1.5}]}""", "Root", "Kinds.m_int", "expected a whole number, found 1.5")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_mood": "Angry"}]}""", "Root", "Kinds.m_mood", "one of Calm, Tense, Scared")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_v2": [1]}]}""", "Root", "Kinds.m_v2", "expected [x, y], found an array of 1")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_color": "#12345"}]}""", "Root", "Kinds.m_color", "colour")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_flag": 1}]}""", "Root", "Kinds.m_flag", "true or false")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_text": 5}]}""", "Root", "Kinds.m_text", "expected a text, found 5")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_range": null}]}""", "Root", "Kinds.m_range", "null is not a Range2")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_list": ["a", 1]}]}""", "Root", "Kinds.m_list[1]", "expected a text")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_spots": [{"at": [1]}]}]}""", "Root", "Kinds.m_spots[0].at", "[x, y]")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_table": [1]}]}""", "Root", "Kinds.m_table", "must be an object")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_sprite": "res:sprites/missing"}]}""", "Root", "Kinds.m_sprite", "no Sprite at \"sprites/missing\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_sprite": "sprites/wide"}]}""", "Root", "Kinds.m_sprite", "\"res:path\"")]
+    [InlineData("""{"name": "Root", "rect": {"pos": [1, 2, 3]}}""", "Root", "rect.pos", "[x, y]")]
+    [InlineData("""{"name": "Root", "children": [{"name": "Child", "active": "yes"}]}""", "Root/Child", "active", "true or false")]
+    // Dangling and mistyped references.
+    [InlineData("""{"name": "Root", "children": [{"name": "Child", "components": [{"type": "Kinds", "m_object": "@Root/Missing"}]}]}""", "Root/Child", "Kinds.m_object", "dangling reference \"@Root/Missing\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_object": "@Other"}]}""", "Root", "Kinds.m_object", "dangling reference \"@Other\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_image": "@Root"}]}""", "Root", "Kinds.m_image", "has no Image")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_object": "Root"}]}""", "Root", "Kinds.m_object", "reference \"@path\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_spot": {"target": "@Root/Nope"}}]}""", "Root", "Kinds.m_spot.target", "dangling reference")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Button", "m_bindings": [{"target": "@Root/Nope", "call": "Ping"}]}]}""", "Root", "Button.m_bindings[0].target", "dangling reference \"@Root/Nope\"")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P"}], "components": [{"type": "Kinds", "m_object": "@Root/P/Nope"}]}""", "Root", "Kinds.m_object", "dangling reference \"@Root/P/Nope\"")]
+    // Nested copies and their overrides.
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/none", "name": "Gone"}]}""", "Root/Gone", "template", "nested template \"templates/none\" failed")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_template": "res:templates/bad_inner"}]}""", "Root", "Kinds.m_template", "nested template \"templates/bad_inner\" failed")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "components": []}]}""", "Root/P", "components", "unknown member of a nested template")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Nope/active": false}}]}""", "Root/P", "set.Nope/active", "no object \"Nope\"")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Title/Image.m_color": "#FFFFFF"}}]}""", "Root/P", "set.Title/Image.m_color", "has no Image")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Title/Text.m_nope": 1}}]}""", "Root/P", "set.Title/Text.m_nope", "no authored field \"m_nope\"")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Title/Text.m_fontSize": "big"}}]}""", "Root/P", "set.Title/Text.m_fontSize", "expected a whole number")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Title/colour": 1}}]}""", "Root/P", "set.Title/colour", "\"Type.field\"")]
+    [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Kinds.m_object": "@Root/Nope"}}]}""", "Root/P", "set.Kinds.m_object", "dangling reference \"@Root/Nope\"")]
+    public void Every_error_names_the_file_the_object_path_and_the_field(string json, string objectPath, string field, string problem)
+    {
+        Names(Fails(json), File, objectPath, field, problem);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_names_the_file_and_the_line()
+    {
+        var e = Fails("{\n  \"name\": \"Root\",\n  \"children\": [\n}");
+
+        Assert.Equal(File, e.File);
+        Assert.Contains("not valid JSON (line 4", e.Message);
+    }
+
+    [Fact]
+    public void An_error_inside_a_nested_file_names_both_files_and_both_places()
+    {
+        var e = Fails("""{"name": "Root", "children": [{"template": "templates/bad_inner", "name": "Holder"}]}""");
+
+        Names(e, File, "Root/Holder", "template", "nested template \"templates/bad_inner\" failed");
+        var inner = Assert.IsType<TemplateException>(e.InnerException);
+        Assert.EndsWith("bad_inner.json", inner.File);
+        Assert.Equal("Inner/Part", inner.ObjectPath);
+        Assert.Equal("Kinds.m_mood", inner.Field);
+        Assert.Contains(inner.Message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("templates/cycle_a", "cycle_b.json", "B/ToA", "templates/cycle_a -> templates/cycle_b -> templates/cycle_a")]
+    [InlineData("templates/cycle_b", "cycle_a.json", "A/Holder/ToB", "templates/cycle_b -> templates/cycle_a -> templates/cycle_b")]
+    [InlineData("templates/self_nest", "self_nest.json", "Self/Again", "templates/self_nest -> templates/self_nest")]
+    public void Templates_that_nest_in_a_cycle_are_refused_naming_the_file_and_object_that_close_it(string path, string file, string objectPath, string chain)
+    {
+        var world = TestWorlds.Create();
+
+        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate(path));
+
+        Assert.EndsWith(file, e.File);
+        Assert.Equal(objectPath, e.ObjectPath);
+        Assert.Equal("template", e.Field);
+        Assert.Contains("cycle", e.Problem);
+        Assert.Contains(chain, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_template_file_names_the_file_looked_for()
+    {
+        var world = TestWorlds.Create();
+
+        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/nowhere"));
+
+        Assert.EndsWith(Path.Combine("templates", "nowhere.json"), e.File);
+        Assert.Contains("no such template file", e.Message);
+    }
+
+    [Fact]
+    public void A_failed_load_can_be_retried_and_is_not_cached_as_a_cycle()
+    {
+        var world = TestWorlds.Create();
+        Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/cycle_a"));
+
+        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/cycle_a"));
+
+        Assert.Contains("templates/cycle_a -> templates/cycle_b -> templates/cycle_a", e.Message);
+        Assert.NotNull(world.Resources.LoadTemplate("templates/panel"));
+    }
+
+    [Fact]
+    public void A_copy_that_fails_leaves_no_objects_behind_and_the_next_copy_is_clean()
+    {
+        var world = TestWorlds.Create();
+        var broken = world.Parse("""
+            {"name": "Root", "children": [
+              {"name": "Inner", "components": [{"type": "Button", "m_bindings": [{"target": "@Root/Inner", "call": "NoSuchMethod"}]}]}
+            ]}
+            """, File);
+        int before = world.Roots.Count;
+
+        var e = Assert.Throws<TemplateException>(() => world.Instantiate(broken));
+
+        Assert.Equal("Root/Inner", e.ObjectPath);
+        Assert.Equal(before, world.Roots.Count);
+        var fine = world.Instantiate(world.Parse("""{"name": "Fine"}""", "ui/fine.json"));
+        Assert.Equal("Fine", fine.Name);
+        Assert.Equal(before + 1, world.Roots.Count);
+    }
+}

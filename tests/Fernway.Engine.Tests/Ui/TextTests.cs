@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Fernway.Engine.Tests.Ui;
+
+public class TextTests
+{
+    // The default measurer makes a character half the font size wide (wide East Asian ones the full
+    // size) and a line 1.2 x the font size high: at size 10 a line of 50 units holds 10 Latin
+    // characters or 5 wide ones.
+    private static Text Label(string value, float width, float height = 1000, int fontSize = 10)
+    {
+        var world = new World();
+        var obj = world.CreateObject("Label");
+        obj.Transform.SizeDelta = new Vector2(width, height);
+        var text = new Text { m_text = value, m_fontSize = fontSize };
+        obj.AddComponent(text);
+        return text;
+    }
+
+    private static string[] Lines(Text text) => text.Lines.Select(l => text.Value.Substring(l.Start, l.Length)).ToArray();
+
+    [Theory]
+    [InlineData("hello world foo", 50, new[] { "hello", "world foo" })]
+    [InlineData("one two three four", 50, new[] { "one two", "three four" })]
+    [InlineData("ab cd", 1000, new[] { "ab cd" })]
+    [InlineData("abcdefghijklmno", 50, new[] { "abcdefghij", "klmno" })]
+    [InlineData("tiny    spaced", 40, new[] { "tiny", "spaced" })]
+    [InlineData("日本語のテキスト", 35, new[] { "日本語", "のテキ", "スト" })]
+    [InlineData("see 日本語です", 45, new[] { "see 日本", "語です" })]
+    [InlineData("a\nb", 1000, new[] { "a", "b" })]
+    [InlineData("first line\n\nthird", 1000, new[] { "first line", "", "third" })]
+    [InlineData("wrap me please\nnext", 50, new[] { "wrap me", "please", "next" })]
+    public void Lines_break_at_spaces_within_the_width_between_wide_characters_and_at_newlines(string value, float width, string[] expected)
+    {
+        var text = Label(value, width);
+
+        Assert.Equal(expected, Lines(text));
+        Assert.All(text.Lines, l => Assert.True(l.Width <= width + 0.01f, $"line of width {l.Width} in {width}"));
+    }
+
+    [Fact]
+    public void Without_wrapping_only_newlines_break_lines()
+    {
+        var text = Label("a long line that runs past\nshort", 50);
+        text.Wrap = false;
+
+        Assert.Equal(["a long line that runs past", "short"], Lines(text));
+        Assert.Equal(26 * 5f, text.Lines[0].Width);
+    }
+
+    [Fact]
+    public void The_layout_follows_changes_of_the_text_and_of_the_rectangle()
+    {
+        var text = Label("hello world", 1000);
+        Assert.Single(text.Lines);
+        int version = text.LayoutVersion;
+
+        text.Transform.SizeDelta = new Vector2(30, 1000);
+        Assert.Equal(["hello", "world"], Lines(text));
+        Assert.NotEqual(version, text.LayoutVersion);
+
+        text.Value = "hi";
+        Assert.Equal(["hi"], Lines(text));
+
+        text.FontSize = 20;
+        text.Value = "hi you";
+        Assert.Equal(["hi", "you"], Lines(text));
+    }
+
+    [Theory]
+    // One line of 9 characters in 100 x 30: size 22 fits (99 wide, 26.4 high); at 23 it wraps to two lines of 55.2.
+    [InlineData("aaaa bbbb", 100, 30, 64, 22)]
+    [InlineData("aaaa bbbb", 100, 30, 18, 18)]
+    // Two lines at most in 100 x 50: size 20 is two lines of 24 high.
+    [InlineData("aaaa bbbb cccc dddd", 100, 50, 64, 20)]
+    // Nothing fits: the minimum size is used.
+    [InlineData("a much longer text than the box can hold at any size", 20, 5, 64, 10)]
+    public void Best_fit_takes_the_largest_size_that_fits_down_to_the_minimum(string value, float width, float height, int max, int expected)
+    {
+        var text = Label(value, width, height);
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = max;
+
+        Assert.Equal(expected, text.ResolvedFontSize);
+        Assert.Equal(expected * 1.2f, text.LineHeight, 3);
+    }
+
+    [Fact]
+    public void Without_best_fit_the_set_size_is_used_even_when_the_text_overflows()
+    {
+        var text = Label("aaaa bbbb cccc dddd", 100, 5, fontSize: 40);
+
+        Assert.Equal(40, text.ResolvedFontSize);
+        Assert.Equal(4, text.Lines.Count);
+    }
+}
