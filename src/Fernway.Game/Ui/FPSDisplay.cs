@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using Fernway.Engine;
+
+namespace Fernway.Game.Ui;
+
+/// <summary>
+/// A development overlay that shows the smoothed frame time and frame rate in a white label across
+/// the top of the root canvas. It makes and owns the label itself.
+/// </summary>
+/// <remarks>
+/// The smoothed frame time moves a tenth of the way to each new frame time. The label's text is
+/// rebuilt at most every <see cref="RefreshInterval"/> seconds and only when the shown values change,
+/// so steady frames allocate nothing. The label follows the screen size.
+/// </remarks>
+public sealed class FPSDisplay : Component, IUpdatable
+{
+    /// <summary>Seconds between two rebuilds of the label's text at most.</summary>
+    public const float RefreshInterval = 0.25f;
+
+    private const string Format = "{0:0.0} ms ({1:0.} fps)";
+
+    /// <summary>The smoothed frame time in seconds.</summary>
+    [NotAuthored]
+    public float deltaTime;
+
+    private Text? _label;
+    private int _screenWidth = -1;
+    private int _screenHeight = -1;
+    private float _sinceRefresh;
+    private bool _shown;
+    private long _shownTenthsOfMs;
+    private long _shownFps;
+
+    /// <summary>The label this overlay draws into (null before its first frame).</summary>
+    public Text? Label => _label;
+
+    /// <summary>Makes the label on the root canvas, in front of its siblings.</summary>
+    protected override void OnStart()
+    {
+        var root = RectTransformExtensions.Root(Transform);
+        var obj = World.CreateObject(Name + " Label", root.SceneObject);
+        var rt = obj.Transform;
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = new Vector2(0f, 1f);
+        rt.Pivot = new Vector2(0f, 1f);
+        rt.AnchoredPosition = Vector2.Zero;
+        _label = obj.AddComponent<Text>();
+        _label.Color = Color.White;
+        _label.Alignment = TextAnchor.UpperLeft;
+        _label.RaycastTarget = false;
+        _label.Wrap = false;
+        _label.Value = "";
+    }
+
+    /// <summary>Destroys the label with the overlay.</summary>
+    protected override void OnDestroy()
+    {
+        if (_label != null)
+            World.Destroy(_label.SceneObject);
+    }
+
+    /// <summary>Shows the label only while the overlay is active.</summary>
+    protected override void OnActiveChanged(bool active) => _label?.SceneObject.SetActive(active);
+
+    /// <summary>Smooths the frame time and refreshes the label when due.</summary>
+    public void Update(float dt)
+    {
+        deltaTime += (dt - deltaTime) * 0.1f;
+        var label = _label!;
+        LayOut(label);
+        _sinceRefresh += dt;
+        if (_shown && _sinceRefresh < RefreshInterval)
+            return;
+        _sinceRefresh = 0f;
+        float ms = deltaTime * 1000f;
+        float fps = 1f / deltaTime;
+        long tenths = Quantize(ms * 10f);
+        long wholeFps = Quantize(fps);
+        if (_shown && tenths == _shownTenthsOfMs && wholeFps == _shownFps)
+            return;
+        _shown = true;
+        _shownTenthsOfMs = tenths;
+        _shownFps = wholeFps;
+        label.Value = string.Format(CultureInfo.InvariantCulture, Format, ms, fps);
+    }
+
+    // Values the format cannot tell apart compare equal; an endless rate (no frame time yet) is one value.
+    private static long Quantize(float value) => float.IsFinite(value) ? (long)MathF.Round(value) : long.MaxValue;
+
+    /// <summary>Full screen width, (2·H)/100 pixels high, font (2·H)/50 pixels, all in canvas units; redone when the screen changes.</summary>
+    private void LayOut(Text label)
+    {
+        var screen = World.Screen;
+        if (screen.Width == _screenWidth && screen.Height == _screenHeight)
+            return;
+        _screenWidth = screen.Width;
+        _screenHeight = screen.Height;
+        var rt = label.Transform;
+        float pixelsPerUnit = rt.ParentRect?.LocalScale.Y ?? 1f;
+        int h = screen.Height;
+        rt.SizeDelta = new Vector2(screen.Width / pixelsPerUnit, (2 * h / 100) / pixelsPerUnit);
+        label.FontSize = Math.Max(1, (int)MathF.Round((2 * h / 50) / pixelsPerUnit));
+    }
+}

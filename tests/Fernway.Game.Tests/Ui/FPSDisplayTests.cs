@@ -1,0 +1,124 @@
+using System.Numerics;
+using Fernway.Engine;
+using Fernway.Game.Ui;
+
+namespace Fernway.Game.Tests.Ui;
+
+public class FPSDisplayTests
+{
+    private static (UiScene Scene, FPSDisplay Display) Setup(int width = 1920, int height = 1080)
+    {
+        var scene = new UiScene(width, height);
+        var holder = scene.AddRect("Overlay", new Vector2(300, 300), new Vector2(10, 10));
+        var display = holder.AddComponent<FPSDisplay>();
+        return (scene, display);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1920, 21, 43)]
+    [InlineData(3840, 2160, 1920, 21.5f, 43)]
+    [InlineData(1280, 720, 1920, 21, 42)]
+    public void LabelSpansTheTopOfTheScreenInCanvasUnits(int screenW, int screenH, float width, float height, int fontSize)
+    {
+        var (scene, display) = Setup(screenW, screenH);
+        scene.World.Step(0.1f);
+
+        var label = display.Label!;
+        Assert.Same(scene.Canvas, label.SceneObject.Parent);
+        Assert.Equal(width, label.Transform.Width, 1e-2f);
+        Assert.Equal(height, label.Transform.Height, 1e-2f);
+        Assert.Equal(fontSize, label.FontSize);
+        Assert.Equal(Color.White, label.Color);
+        Assert.Equal(TextAnchor.UpperLeft, label.Alignment);
+        var onScreen = label.Transform.WorldRect;
+        Assert.Equal(0f, onScreen.XMin, 1e-2f);
+        Assert.Equal(screenH, onScreen.YMax, 1e-2f);
+        Assert.Equal(screenW, onScreen.XMax, 1e-2f);
+    }
+
+    [Fact]
+    public void LabelFollowsAChangeOfScreenSize()
+    {
+        var (scene, display) = Setup();
+        scene.World.Step(0.1f);
+
+        scene.Screen.Height = 2160;
+        scene.Screen.Width = 3840;
+        scene.World.Step(0.1f);
+
+        Assert.Equal(21.5f, display.Label!.Transform.Height, 1e-2f);
+        Assert.Equal(1920f, display.Label.Transform.Width, 1e-2f);
+    }
+
+    [Fact]
+    public void FrameTimeIsSmoothedAndShownInMillisecondsAndFramesPerSecond()
+    {
+        var (scene, display) = Setup();
+
+        scene.World.Step(0.1f);
+        Assert.Equal(0.01f, display.deltaTime, 1e-6f);
+        Assert.Equal("10.0 ms (100 fps)", display.Label!.Value);
+
+        for (int i = 0; i < 300; i++)
+            scene.World.Step(0.02f);
+        Assert.Equal(0.02f, display.deltaTime, 1e-5f);
+        Assert.Equal("20.0 ms (50 fps)", display.Label.Value);
+    }
+
+    [Fact]
+    public void TextIsRebuiltAtMostEveryRefreshInterval()
+    {
+        var (scene, display) = Setup();
+        const float dt = 1f / 60f;
+        scene.World.Step(dt);
+        var changes = new List<int>();
+        var shown = display.Label!.Value;
+
+        // The smoothed time is still moving towards the frame time, so the shown values change all along.
+        for (int frame = 1; frame <= 120; frame++)
+        {
+            scene.World.Step(dt);
+            if (!ReferenceEquals(shown, display.Label.Value))
+            {
+                changes.Add(frame);
+                shown = display.Label.Value;
+            }
+        }
+
+        Assert.True(changes.Count >= 4, $"changes at frames {string.Join(", ", changes)}");
+        for (int i = 1; i < changes.Count; i++)
+            Assert.True(changes[i] - changes[i - 1] >= (int)(FPSDisplay.RefreshInterval / dt), $"changes at frames {string.Join(", ", changes)}");
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var (scene, _) = Setup();
+        for (int i = 0; i < 240; i++)
+            scene.World.Step(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+            scene.World.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void LabelGoesWithTheOverlay()
+    {
+        var (scene, display) = Setup();
+        scene.World.Step(0.1f);
+        var label = display.Label!.SceneObject;
+
+        display.SceneObject.SetActive(false);
+        Assert.False(label.ActiveSelf);
+        display.SceneObject.SetActive(true);
+        Assert.True(label.ActiveSelf);
+
+        scene.World.Destroy(display.SceneObject);
+        scene.World.Step(0.1f);
+        Assert.True(label.IsDestroyed);
+    }
+}
