@@ -45,6 +45,7 @@ public class SandboxSceneTests
 
     [Theory]
     [InlineData("sandbox-lamp.json", null)]
+    [InlineData("sandbox-panels.json", null)]
     [InlineData("sandbox-wrong.json", "step 2 {\"expect\": \"Canvas/Message\", \"text\": \"The house is dark.\"}: text is \"The lamp is lit.\"")]
     public void ScriptsReportTheFailingStep(string script, string? failure)
     {
@@ -53,6 +54,20 @@ public class SandboxSceneTests
         var result = host.RunScript(ScriptRunner.Load(Path.Combine(RepoPaths.Scripts, script)));
 
         Assert.Equal(failure, result);
+    }
+
+    [Fact]
+    public void TheScrollPanelFollowsADragWithinItsLimits()
+    {
+        var host = Boot();
+        var panel = host.Find("Canvas/ScrollPanel").Transform;
+        float start = panel.AnchoredPosition.X;
+
+        host.Drag("Canvas/ScrollPanel/Content/Tile03", new System.Numerics.Vector2(-600, 0));
+
+        Assert.True(panel.AnchoredPosition.X < start - 300, $"panel at {panel.AnchoredPosition.X}, started at {start}");
+        host.Drag("Canvas/ScrollPanel/Content/Tile03", new System.Numerics.Vector2(5000, 0));
+        Assert.Equal(start, panel.AnchoredPosition.X, 3);
     }
 
     [Fact]
