@@ -20,6 +20,7 @@ public static class HeadlessRun
             DataFolder = data,
             UrlOpener = new RecordingUrlOpener(),
             Web = new HttpWebRequests(),
+            Audio = new SilentAudioBackend(),
         })
         {
             Types = GameTypes.CreateRegistry(),

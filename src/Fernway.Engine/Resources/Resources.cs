@@ -109,6 +109,18 @@ public sealed class Resources
             return cached;
         var file = Locate(path, AudioExtensions);
         var clip = file == null ? null : new AudioClip(System.IO.Path.GetFileNameWithoutExtension(file), file);
+        if (clip != null)
+        {
+            try
+            {
+                AudioFileInfo.MeasureInto(clip);
+            }
+            catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+            {
+                _world.Log.Error($"audio clip {file} cannot be read: {e.Message}");
+                clip = null;
+            }
+        }
         _clips[path] = clip;
         return clip;
     }

@@ -1,0 +1,34 @@
+namespace Fernway.SoundSynth;
+
+/// <summary>
+/// Synthesizes the sandbox's sounds as 22050 Hz mono 16-bit WAV files: effects into
+/// content/audio/sfx, looping music into content/audio/bgm. The output is the same on every run.
+/// Run from the repository root: dotnet run --project tools/Fernway.SoundSynth.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var audio = Path.GetFullPath("content/audio");
+        if (!Directory.Exists(Path.GetFullPath("content")))
+        {
+            Console.Error.WriteLine($"no {Path.GetFullPath("content")}: run from the repository root");
+            return 2;
+        }
+        (string File, float[] Samples)[] sounds =
+        [
+            ("sfx/tap.wav", Sounds.Tap()),
+            ("sfx/chime.wav", Sounds.Chime()),
+            ("bgm/piano_minor.wav", Sounds.PianoLoop()),
+            ("bgm/pad_minor.wav", Sounds.PadLoop()),
+        ];
+        foreach (var (file, samples) in sounds)
+        {
+            var path = Path.Combine(audio, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            WavWriter.Write(path, samples, Sounds.SampleRate);
+            Console.WriteLine($"{Path.GetRelativePath(Directory.GetCurrentDirectory(), path)}: {samples.Length / (float)Sounds.SampleRate:0.00} s, {new FileInfo(path).Length / 1024} KB");
+        }
+        return 0;
+    }
+}
