@@ -21,8 +21,8 @@ public class SandboxSceneTests
 
         string[] expected =
         [
-            "system A: init (systems before it: 0)", "system B: init (systems before it: 1)",
-            "system A: start (systems: 2)", "system B: start (systems: 2)",
+            "system A: init (systems before it: 1)", "system B: init (systems before it: 2)",
+            "system A: start (systems: 3)", "system B: start (systems: 3)",
             "system A: scene changed to build index 0", "system B: scene changed to build index 0",
             "controller first: init", "controller second: init",
             "controller first: start (engine found)", "controller second: start (engine found)",
@@ -68,6 +68,23 @@ public class SandboxSceneTests
         Assert.True(panel.AnchoredPosition.X < start - 300, $"panel at {panel.AnchoredPosition.X}, started at {start}");
         host.Drag("Canvas/ScrollPanel/Content/Tile03", new System.Numerics.Vector2(5000, 0));
         Assert.Equal(start, panel.AnchoredPosition.X, 3);
+    }
+
+    [Fact]
+    public void MusicPlaysAndTheButtonFadesToTheOtherPlaylistWithATap()
+    {
+        var host = Boot();
+        var audio = (RecordingAudioBackend)host.World.Services.Audio;
+        host.StepSeconds(1f);
+        Assert.Equal(1, audio.PlayCount("piano_minor"));
+        Assert.Equal(0, audio.PlayCount("pad_minor"));
+
+        host.Tap("Canvas/Music");
+        host.StepSeconds(3f);
+
+        Assert.Equal(1, audio.PlayCount("tap"));
+        Assert.Equal(1, audio.PlayCount("pad_minor"));
+        Assert.Equal("Music 2", host.TextOf("Canvas/Music"));
     }
 
     [Fact]
