@@ -1,0 +1,85 @@
+using Fernway.Engine;
+using Fernway.Game.Locale;
+using static Fernway.Game.Tests.Locale.LocaleWorld;
+
+namespace Fernway.Game.Tests.Locale;
+
+[Collection("engine host")]
+public class LocalizationManagerTests
+{
+    [Theory]
+    [InlineData("fr", "title", "Le manoir")]
+    [InlineData("en", "title", "The Manor")]
+    [InlineData("fr", "only_en", "Only in English")]
+    [InlineData("fr", "nowhere", "??")]
+    [InlineData("en", "nowhere", "??")]
+    [InlineData("fr", "", "??")]
+    [InlineData("fr", null, "??")]
+    [InlineData("de", "title", "??")]
+    [InlineData("de", "only_en", "??")]
+    [InlineData(null, "title", "??")]
+    public void LooksUpTheCurrentLanguageThenEnglish(string? lang, string? id, string expected)
+    {
+        var world = Create(Languages("en", "fr"));
+        var manager = Boot(world);
+
+        manager.Lang = lang;
+
+        Assert.Equal(expected, manager.GetLocalizedText(id));
+        Assert.Empty(Log(world).Lines);
+    }
+
+    [Theory]
+    [InlineData("locale", "locale_", "it", "locale/locale_it", "is missing")]
+    [InlineData("locale", "locale_", "nl", "locale/locale_nl", "cannot be read")]
+    [InlineData("texts", "t_", "fr", "texts/t_fr", "is missing")]
+    public void ALanguageWithoutAReadableFileIsLoggedAndLeftOut(string path, string prefix, string code, string file, string problem)
+    {
+        var world = Create($"\"m_path\": \"{path}\", \"m_prefix\": \"{prefix}\", " + Languages(code, "en"));
+        var manager = Boot(world);
+
+        Assert.Contains(Log(world).Lines, l => l.Level == LogLevel.Error && l.Message.Contains(file + " ") && l.Message.Contains(problem));
+        Assert.False(manager.HasLanguage(code));
+        Assert.DoesNotContain(manager.Languages, l => l.m_code.ToString() == code);
+        // The authored list stays as authored; only the languages on offer shrink.
+        Assert.Equal(2, manager.m_languages.Length);
+    }
+
+    [Fact]
+    public void TheLanguagesOnOfferAreTheLoadedOnesInListOrder()
+    {
+        var world = Create(Languages("fr", "it", "en", "nl"));
+        var manager = Boot(world);
+
+        Assert.Equal([LocaleCode.fr, LocaleCode.en], manager.Languages.Select(l => l.m_code));
+        Assert.Equal(2, Log(world).Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ALanguageListedTwiceIsLoadedOnceAndReported()
+    {
+        var world = Create(Languages("en", "fr", "en"));
+        var manager = Boot(world);
+
+        Assert.Equal([LocaleCode.en, LocaleCode.fr], manager.Languages.Select(l => l.m_code));
+        Assert.True(Log(world).Contains("language en is listed twice", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(null, null, "??", false)]
+    [InlineData("fr", "fr", "Le manoir", false)]
+    [InlineData("en", "en", "The Manor", false)]
+    [InlineData("xx", "xx", "??", true)]
+    public void TheLaunchSettingSetsTheStartingLanguage(string? setting, string? expectedLang, string title, bool warned)
+    {
+        var settings = new Dictionary<string, string>();
+        if (setting != null)
+            settings[LocalizationManager.LangSetting] = setting;
+        var world = Create(Languages("en", "fr"), settings);
+        var manager = Boot(world);
+
+        Assert.Equal(expectedLang, manager.Lang);
+        Assert.Equal(title, manager.GetLocalizedText("title"));
+        Assert.Equal(warned, Log(world).Contains("launch language \"xx\"", LogLevel.Warning));
+    }
+}
