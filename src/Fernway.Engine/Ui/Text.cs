@@ -199,7 +199,7 @@ public sealed class Text : Graphic
                 if (measurer.MeasureWidth(s[lineStart..j], fontSize) > width)
                     break;
                 fitEnd = j;
-                if (j < end && (s[j] == ' ' || IsWide(s[j]) || IsWide(s[j - 1])))
+                if (j < end && (s[j] == ' ' || ((IsWide(s[j]) || IsWide(s[j - 1])) && CanBreakBetween(s[j - 1], s[j]))))
                     lastBreak = j;
             }
             int breakAt = lastBreak > lineStart ? lastBreak : fitEnd;
@@ -220,6 +220,13 @@ public sealed class Text : Graphic
     }
 
     private static bool IsWide(char c) => c >= 0x2E80 && c <= 0xFFEF;
+
+    // East Asian line breaking: closing punctuation and small kana never start a line, opening brackets never end one.
+    private const string NoLineStart = "。、，．・：；？！）」』】〉》〕ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…‥,.!?;:)]}%";
+    private const string NoLineEnd = "（「『【〈《〔([{";
+
+    private static bool CanBreakBetween(char before, char after) =>
+        !NoLineStart.Contains(after) && !NoLineEnd.Contains(before);
 
     private void AddLine(ITextMeasurer measurer, int fontSize, int start, int length) =>
         _lines.Add(new TextLine(start, length, measurer.MeasureWidth(m_text.AsSpan(start, length), fontSize)));

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Game.Core;
+using Fernway.Game.Locale;
 using Fernway.Game.Tween;
 using Fernway.Game.Ui;
 
@@ -26,11 +28,11 @@ public sealed class SandboxTweenToggle : Component
     /// <summary>The text telling what the next tap does; optional.</summary>
     public Text? m_label;
 
-    /// <summary>The label while the panel is hidden.</summary>
-    public string m_showText = "";
+    /// <summary>Text id of the label while the panel is hidden.</summary>
+    public string m_showTextId = "";
 
-    /// <summary>The label while the panel is shown.</summary>
-    public string m_hideText = "";
+    /// <summary>Text id of the label while the panel is shown.</summary>
+    public string m_hideTextId = "";
 
     private CTapHandler? m_tap;
     private bool m_shown;
@@ -59,6 +61,7 @@ public sealed class SandboxTweenToggle : Component
     private void ShowLabel()
     {
         if (m_label != null)
-            m_label.Value = m_shown ? m_hideText : m_showText;
+            m_label.Value = OrlEngine.Instance?.GetSystem<LocalizationManager>(false)?.GetLocalizedText(m_shown ? m_hideTextId : m_showTextId)
+                ?? LocaleConstant.NotFoundLocaleText;
     }
 }

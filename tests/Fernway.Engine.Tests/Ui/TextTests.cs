@@ -27,6 +27,8 @@ public class TextTests
     [InlineData("tiny    spaced", 40, new[] { "tiny", "spaced" })]
     [InlineData("日本語のテキスト", 35, new[] { "日本語", "のテキ", "スト" })]
     [InlineData("see 日本語です", 45, new[] { "see 日本", "語です" })]
+    [InlineData("雨が降る。", 40, new[] { "雨が降", "る。" })]
+    [InlineData("彼は「雨」と", 40, new[] { "彼は", "「雨」と" })]
     [InlineData("a\nb", 1000, new[] { "a", "b" })]
     [InlineData("first line\n\nthird", 1000, new[] { "first line", "", "third" })]
     [InlineData("wrap me please\nnext", 50, new[] { "wrap me", "please", "next" })]

@@ -21,8 +21,8 @@ public class SandboxSceneTests
 
         string[] expected =
         [
-            "system A: init (systems before it: 1)", "system B: init (systems before it: 2)",
-            "system A: start (systems: 3)", "system B: start (systems: 3)",
+            "system A: init (systems before it: 3)", "system B: init (systems before it: 4)",
+            "system A: start (systems: 6)", "system B: start (systems: 6)",
             "system A: scene changed to build index 0", "system B: scene changed to build index 0",
             "controller first: init", "controller second: init",
             "controller first: start (engine found)", "controller second: start (engine found)",
@@ -46,6 +46,7 @@ public class SandboxSceneTests
     [Theory]
     [InlineData("sandbox-lamp.json", null)]
     [InlineData("sandbox-panels.json", null)]
+    [InlineData("sandbox-language-alert.json", null)]
     [InlineData("sandbox-wrong.json", "step 2 {\"expect\": \"Canvas/Message\", \"text\": \"The house is dark.\"}: text is \"The lamp is lit.\"")]
     public void ScriptsReportTheFailingStep(string script, string? failure)
     {

@@ -5,6 +5,7 @@ using Fernway.Game.Tests.Support;
 namespace Fernway.Game.Tests.Tween;
 
 /// <summary>The sandbox's tween panel template, copied onto a canvas and played through real taps.</summary>
+[Collection("engine host")]
 public class TweenPanelTemplateTests
 {
     private const string Button = "Canvas/TweenPanel/Button";
@@ -14,6 +15,11 @@ public class TweenPanelTemplateTests
     public TweenPanelTemplateTests()
     {
         var world = m_host.World;
+        // The panel's labels are localized: a host with the sandbox's text systems, in French.
+        world.Templates.Parse("test/host", "host.json",
+            """{"name": "Host", "components": [{"type": "OrlEngine", "m_systemTemplates": ["res:templates/sandbox/Localization", "res:templates/sandbox/Language"]}]}""");
+        world.Instantiate(world.Templates.Load("test/host"));
+        Fernway.Game.Core.OrlEngine.Instance!.GetSystem<Fernway.Game.Locale.LocalizationManager>(true)!.Lang = "fr";
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
@@ -30,13 +36,13 @@ public class TweenPanelTemplateTests
     {
         Assert.Equal(new Vector2(200f, -60f), Panel.Transform.AnchoredPosition);
         Assert.Equal((0f, false), (Group.Alpha, Group.Interactable));
-        Assert.Equal("Show the panel", m_host.TextOf(Button));
+        Assert.Equal("Afficher le panneau", m_host.TextOf(Button));
 
         m_host.Tap(Button);
         m_host.StepSeconds(0.6f);
 
         Assert.True(m_host.Log.Contains("tween panel shown"));
-        Assert.Equal("Hide the panel", m_host.TextOf(Button));
+        Assert.Equal("Masquer le panneau", m_host.TextOf(Button));
         Assert.Equal(new Vector2(200f, 0f), Panel.Transform.AnchoredPosition);
         Assert.Equal((1f, true), (Group.Alpha, Group.Interactable));
         int counted = int.Parse(m_host.TextOf("Canvas/TweenPanel/Panel/Counter"));
@@ -74,7 +80,7 @@ public class TweenPanelTemplateTests
         m_host.StepSeconds(1f);
 
         Assert.True(m_host.Log.Contains("tween panel hidden"));
-        Assert.Equal("Show the panel", m_host.TextOf(Button));
+        Assert.Equal("Afficher le panneau", m_host.TextOf(Button));
         Assert.Equal(new Vector2(200f, -60f), Panel.Transform.AnchoredPosition);
         Assert.Equal((0f, false, false), (Group.Alpha, Group.Interactable, Group.BlocksRaycasts));
         Assert.Same(stoppedOn, candle.Sprite);
