@@ -9,7 +9,7 @@ public class SandboxSceneTests
     private static HeadlessHost Boot()
     {
         var host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry());
-        host.Boot("Sandbox").Step();
+        host.Boot("Sandbox").StepSeconds(0.6f);
         return host;
     }
 
@@ -35,19 +35,19 @@ public class SandboxSceneTests
     public void TappingTheLampChangesTheMessage()
     {
         var host = Boot();
-        Assert.Equal("The house is dark.", host.TextOf("Canvas/Message"));
+        Assert.Equal("The house is dark.", host.TextOf("Canvas/Screens/One/Message"));
 
-        host.Tap("Canvas/Lamp");
+        host.Tap("Canvas/Screens/One/Lamp");
 
-        Assert.Equal("The lamp is lit.", host.TextOf("Canvas/Message"));
-        Assert.Equal(Color.White, host.Find("Canvas/Picture").GetComponent<Image>()!.Color);
+        Assert.Equal("The lamp is lit.", host.TextOf("Canvas/Screens/One/Message"));
+        Assert.Equal(Color.White, host.Find("Canvas/Screens/One/Picture").GetComponent<Image>()!.Color);
     }
 
     [Theory]
     [InlineData("sandbox-lamp.json", null)]
     [InlineData("sandbox-panels.json", null)]
     [InlineData("sandbox-language-alert.json", null)]
-    [InlineData("sandbox-wrong.json", "step 2 {\"expect\": \"Canvas/Message\", \"text\": \"The house is dark.\"}: text is \"The lamp is lit.\"")]
+    [InlineData("sandbox-wrong.json", "step 3 {\"expect\": \"Canvas/Screens/One/Message\", \"text\": \"The house is dark.\"}: text is \"The lamp is lit.\"")]
     public void ScriptsReportTheFailingStep(string script, string? failure)
     {
         var host = Boot();
@@ -61,13 +61,14 @@ public class SandboxSceneTests
     public void TheScrollPanelFollowsADragWithinItsLimits()
     {
         var host = Boot();
-        var panel = host.Find("Canvas/ScrollPanel").Transform;
+        host.Tap("Canvas/Screens/One/Next").StepSeconds(1f);
+        var panel = host.Find("Canvas/Screens/Two/ScrollPanel").Transform;
         float start = panel.AnchoredPosition.X;
 
-        host.Drag("Canvas/ScrollPanel/Content/Tile03", new System.Numerics.Vector2(-600, 0));
+        host.Drag("Canvas/Screens/Two/ScrollPanel/Content/Tile03", new System.Numerics.Vector2(-600, 0));
 
         Assert.True(panel.AnchoredPosition.X < start - 300, $"panel at {panel.AnchoredPosition.X}, started at {start}");
-        host.Drag("Canvas/ScrollPanel/Content/Tile03", new System.Numerics.Vector2(5000, 0));
+        host.Drag("Canvas/Screens/Two/ScrollPanel/Content/Tile03", new System.Numerics.Vector2(5000, 0));
         Assert.Equal(start, panel.AnchoredPosition.X, 3);
     }
 
@@ -80,12 +81,12 @@ public class SandboxSceneTests
         Assert.Equal(1, audio.PlayCount("piano_minor"));
         Assert.Equal(0, audio.PlayCount("pad_minor"));
 
-        host.Tap("Canvas/Music");
+        host.Tap("Canvas/Screens/One/Music");
         host.StepSeconds(3f);
 
         Assert.Equal(1, audio.PlayCount("tap"));
         Assert.Equal(1, audio.PlayCount("pad_minor"));
-        Assert.Equal("Music 2", host.TextOf("Canvas/Music"));
+        Assert.Equal("Music 2", host.TextOf("Canvas/Screens/One/Music"));
     }
 
     [Fact]
