@@ -42,6 +42,13 @@ public class Timer
         m_data.Cur = 0f;
     }
 
+    /// <summary>Starts counting again from 0 towards a new <paramref name="max"/> (lets owners reuse one timer).</summary>
+    public void Restart(float max)
+    {
+        m_data.Max = max;
+        m_data.Cur = 0f;
+    }
+
     /// <summary>Gives <paramref name="time"/> seconds back, keeping the count within 0 and the length.</summary>
     public void AddTime(float time)
     {

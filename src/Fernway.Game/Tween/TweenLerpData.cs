@@ -21,6 +21,10 @@ public class TweenLerpData
     private Timer? m_lerpTimer;
     private Timer? m_delayTimer;
 
+    // One timer of each kind is kept and restarted rather than made anew at every replay and loop.
+    private readonly Timer m_lerpTimerStore = new(0f);
+    private readonly Timer m_delayTimerStore = new(0f);
+
     /// <summary>A step between the given arrays (of equal length) with the given timing and curve.</summary>
     public TweenLerpData(float[] start, float[] end, TweenData tweenData)
     {
@@ -80,7 +84,8 @@ public class TweenLerpData
         {
             if (m_delayTimer.UpdateTimer(dt))
                 return true;
-            m_lerpTimer = new Timer(m_tweenData.m_timeData.m_duration.GetRand());
+            m_lerpTimerStore.Restart(m_tweenData.m_timeData.m_duration.GetRand());
+            m_lerpTimer = m_lerpTimerStore;
             m_delayTimer = null;
             return true;
         }
@@ -133,7 +138,8 @@ public class TweenLerpData
     {
         Values = Copy(m_start);
         m_lerpTimer = null;
-        m_delayTimer = new Timer(m_tweenData.m_timeData.m_delay.GetRand());
+        m_delayTimerStore.Restart(m_tweenData.m_timeData.m_delay.GetRand());
+        m_delayTimer = m_delayTimerStore;
     }
 
     /// <summary>Replaces <see cref="Values"/> with a copy of <paramref name="newValues"/>.</summary>
