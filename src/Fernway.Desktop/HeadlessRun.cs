@@ -21,6 +21,7 @@ public static class HeadlessRun
             UrlOpener = new RecordingUrlOpener(),
             Web = new HttpWebRequests(),
             Audio = new SilentAudioBackend(),
+            Settings = options.LaunchSettings(),
         })
         {
             Types = GameTypes.CreateRegistry(),

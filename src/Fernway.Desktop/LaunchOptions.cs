@@ -26,6 +26,15 @@ public sealed class LaunchOptions
     public string? Screenshot { get; private set; }
     public bool Validate { get; private set; }
 
+    /// <summary>Launch settings the game reads by name ("lang" for --lang).</summary>
+    public IReadOnlyDictionary<string, string> LaunchSettings()
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Language != null)
+            settings["lang"] = Language;
+        return settings;
+    }
+
     /// <summary>The content folder next to the program, else the repository's (when run from a checkout).</summary>
     private static string DefaultContentDir()
     {

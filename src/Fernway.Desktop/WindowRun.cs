@@ -1,13 +1,18 @@
+using Fernway.Desktop.Window;
 using Fernway.Engine;
 
 namespace Fernway.Desktop;
 
-/// <summary>The windowed run (being built): until it lands, the program runs with --headless only.</summary>
+/// <summary>
+/// The run in a window: the game drawn and played with the mouse, touch and keyboard until the window
+/// is closed, the script ends or the frames are done. Exit status 0, or 1 when a script step fails.
+/// </summary>
 public static class WindowRun
 {
     public static int Run(LaunchOptions options, RecordingLog log)
     {
-        Console.Error.WriteLine("the window is not built yet; run with --headless");
-        return 2;
+        using var window = new FernwayWindow(options, log);
+        window.Run();
+        return window.ExitCode;
     }
 }

@@ -82,7 +82,22 @@ public sealed class FPSDisplay : Component, IUpdatable
         _shown = true;
         _shownTenthsOfMs = tenths;
         _shownFps = wholeFps;
-        label.Value = string.Format(CultureInfo.InvariantCulture, Format, ms, fps);
+        label.Value = LabelFor(tenths, wholeFps, ms, fps);
+    }
+
+    // Labels already made, by shown value: frame times hover around a few values, so after the first
+    // seconds the overlay stops making strings. Emptied when it grows past a bound.
+    private readonly Dictionary<(long, long), string> _labels = new();
+
+    private string LabelFor(long tenths, long wholeFps, float ms, float fps)
+    {
+        if (_labels.TryGetValue((tenths, wholeFps), out var text))
+            return text;
+        if (_labels.Count >= 4096)
+            _labels.Clear();
+        text = string.Format(CultureInfo.InvariantCulture, Format, ms, fps);
+        _labels[(tenths, wholeFps)] = text;
+        return text;
     }
 
     // Values the format cannot tell apart compare equal; an endless rate (no frame time yet) is one value.

@@ -106,6 +106,29 @@ public class FPSDisplayTests
     }
 
     [Fact]
+    public void FrameTimesThatWanderBetweenFewValuesStopMakingLabels()
+    {
+        // A real clock never gives the same time twice; the shown values still repeat.
+        float[] times = [1f / 60f, 1f / 58f, 1f / 61f, 1f / 55f, 1f / 60f, 1f / 62f];
+        var (scene, display) = Setup();
+        for (int i = 0; i < 1200; i++)
+            scene.World.Step(times[i % times.Length]);
+        var shown = new HashSet<string>(256);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1200; i++)
+        {
+            scene.World.Step(times[i % times.Length]);
+            if (i % 15 == 0)
+                shown.Add(display.Label!.Value);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEmpty(shown);
+    }
+
+    [Fact]
     public void LabelGoesWithTheOverlay()
     {
         var (scene, display) = Setup();

@@ -1,0 +1,77 @@
+using Fernway.Engine;
+
+namespace Fernway.Desktop.Drawing;
+
+/// <summary>
+/// What the drawing layer loads for sprites (textures), by picture file: each file is loaded once and
+/// shared by every sprite of that file. A sprite keeps a handle in its <see cref="Sprite.RendererData"/>;
+/// when the resources release the sprite the handle is disposed, and the data goes once no sprite
+/// of its file is left.
+/// </summary>
+public sealed class SpriteDataCache<T> : IDisposable where T : class, IDisposable
+{
+    private sealed class Entry(string file, T data)
+    {
+        public readonly string File = file;
+        public readonly T Data = data;
+        public int Users;
+    }
+
+    private sealed class Handle(SpriteDataCache<T> owner, Entry entry) : IDisposable
+    {
+        public readonly SpriteDataCache<T> Owner = owner;
+        public readonly Entry Entry = entry;
+        public bool Disposed;
+
+        public void Dispose()
+        {
+            if (Disposed)
+                return;
+            Disposed = true;
+            Owner.Release(Entry);
+        }
+    }
+
+    private readonly Func<string, T> _load;
+    private readonly Dictionary<string, Entry> _byFile = new(StringComparer.Ordinal);
+
+    /// <param name="load">Loads the data of a picture file.</param>
+    public SpriteDataCache(Func<string, T> load) => _load = load;
+
+    /// <summary>Picture files with live data.</summary>
+    public int LoadedCount => _byFile.Count;
+
+    /// <summary>True while the picture file has live data.</summary>
+    public bool IsLoaded(string file) => _byFile.ContainsKey(file);
+
+    /// <summary>The data of a sprite, loaded from its file on first use.</summary>
+    public T Get(Sprite sprite)
+    {
+        if (sprite.RendererData is Handle { Disposed: false } handle && handle.Owner == this)
+            return handle.Entry.Data;
+        if (!_byFile.TryGetValue(sprite.Path, out var entry))
+        {
+            entry = new Entry(sprite.Path, _load(sprite.Path));
+            _byFile.Add(sprite.Path, entry);
+        }
+        entry.Users++;
+        (sprite.RendererData as IDisposable)?.Dispose();
+        sprite.RendererData = new Handle(this, entry);
+        return entry.Data;
+    }
+
+    private void Release(Entry entry)
+    {
+        if (--entry.Users > 0 || !_byFile.Remove(entry.File))
+            return;
+        entry.Data.Dispose();
+    }
+
+    /// <summary>Disposes all data (at the end of the run).</summary>
+    public void Dispose()
+    {
+        foreach (var entry in _byFile.Values)
+            entry.Data.Dispose();
+        _byFile.Clear();
+    }
+}

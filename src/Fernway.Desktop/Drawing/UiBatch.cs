@@ -1,0 +1,169 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NVector2 = System.Numerics.Vector2;
+using NMatrix = System.Numerics.Matrix3x2;
+
+namespace Fernway.Desktop.Drawing;
+
+/// <summary>
+/// One batch for the whole interface: textured triangles in screen pixels (y up) collected in a
+/// vertex array and sent to the GPU in as few draw calls as the textures allow. A draw call is made
+/// only when the texture or the clipping rectangle changes, or when the arrays are full; the render
+/// states are set once per frame. Colours are premultiplied by alpha.
+/// </summary>
+public sealed class UiBatch : IDisposable
+{
+    private const int MaxVertices = 8192;
+    private const int MaxIndices = MaxVertices * 3 / 2;
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly RasterizerState _rasterizer;
+    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
+    private readonly short[] _indices = new short[MaxIndices];
+    private int _vertexCount;
+    private int _indexCount;
+    private Texture2D? _texture;
+    private ScreenClip _clip;
+    private int _screenHeight;
+    private int _drawCallsThisFrame;
+    private bool _begun;
+
+    public UiBatch(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device)
+        {
+            TextureEnabled = true,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            World = Matrix.Identity,
+            View = Matrix.Identity,
+        };
+        _rasterizer = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
+    }
+
+    /// <summary>Draw calls of the last finished frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public GraphicsDevice Device => _device;
+
+    /// <summary>Starts a frame on the current render target of <paramref name="width"/> × <paramref name="height"/> pixels, clipped to all of it.</summary>
+    public void Begin(int width, int height)
+    {
+        _screenHeight = height;
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, 0, height, 0, 1);
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = _rasterizer;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _clip = ScreenClip.Screen(width, height);
+        _device.ScissorRectangle = _clip.ToScissor(height);
+        _texture = null;
+        _vertexCount = 0;
+        _indexCount = 0;
+        _drawCallsThisFrame = 0;
+        _begun = true;
+    }
+
+    /// <summary>Clips what follows to <paramref name="clip"/> (a draw call is made first if the clip changes).</summary>
+    public void SetClip(ScreenClip clip)
+    {
+        if (clip == _clip)
+            return;
+        Flush();
+        _clip = clip;
+        _device.ScissorRectangle = clip.ToScissor(_screenHeight);
+    }
+
+    /// <summary>Adds a mesh in element space, placed on screen by <paramref name="toScreen"/>, tinted by a premultiplied colour.</summary>
+    public void Add(Texture2D texture, Mesh mesh, in NMatrix toScreen, Color color)
+    {
+        int vertexCount = mesh.VertexCount;
+        int indexCount = mesh.IndexCount;
+        if (vertexCount == 0 || indexCount == 0)
+            return;
+        Prepare(texture, vertexCount, indexCount);
+        var positions = mesh.Positions;
+        var uvs = mesh.Uvs;
+        int baseVertex = _vertexCount;
+        for (int i = 0; i < vertexCount; i++)
+        {
+            var p = NVector2.Transform(positions[i], toScreen);
+            ref var v = ref _vertices[_vertexCount++];
+            v.Position = new Vector3(p.X, p.Y, 0f);
+            v.Color = color;
+            // The picture's rows run down; the mesh's texture coordinates run up.
+            v.TextureCoordinate = new Vector2(uvs[i].X, 1f - uvs[i].Y);
+        }
+        var indices = mesh.Indices;
+        for (int i = 0; i < indexCount; i++)
+            _indices[_indexCount++] = (short)(baseVertex + indices[i]);
+    }
+
+    /// <summary>Adds one quad of screen-space vertices (used for glyphs).</summary>
+    public void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
+    {
+        Prepare(texture, 4, 6);
+        int v = _vertexCount;
+        _vertices[v] = topLeft;
+        _vertices[v + 1] = topRight;
+        _vertices[v + 2] = bottomLeft;
+        _vertices[v + 3] = bottomRight;
+        _vertexCount += 4;
+        _indices[_indexCount++] = (short)v;
+        _indices[_indexCount++] = (short)(v + 1);
+        _indices[_indexCount++] = (short)(v + 2);
+        _indices[_indexCount++] = (short)(v + 1);
+        _indices[_indexCount++] = (short)(v + 3);
+        _indices[_indexCount++] = (short)(v + 2);
+    }
+
+    /// <summary>Sends what is left and ends the frame.</summary>
+    public void End()
+    {
+        Flush();
+        _begun = false;
+        _texture = null;
+        DrawCalls = _drawCallsThisFrame;
+    }
+
+    private void Prepare(Texture2D texture, int vertices, int indices)
+    {
+        if (!_begun)
+            throw new InvalidOperationException("UiBatch.Begin must come before drawing");
+        if (vertices > MaxVertices || indices > MaxIndices)
+            throw new ArgumentException($"a graphic of {vertices} vertices does not fit one batch");
+        if (!ReferenceEquals(texture, _texture) || _vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices)
+        {
+            Flush();
+            _texture = texture;
+        }
+    }
+
+    private void Flush()
+    {
+        if (_indexCount == 0 || _texture == null)
+        {
+            _vertexCount = 0;
+            _indexCount = 0;
+            return;
+        }
+        if (!_clip.IsEmpty)
+        {
+            _effect.Texture = _texture;
+            _effect.CurrentTechnique.Passes[0].Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+            _drawCallsThisFrame++;
+        }
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _rasterizer.Dispose();
+    }
+}

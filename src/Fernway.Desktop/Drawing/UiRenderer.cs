@@ -1,0 +1,211 @@
+using Fernway.Desktop.Fonts;
+using Fernway.Engine;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using EColor = Fernway.Engine.Color;
+using Image = Fernway.Engine.Image;
+using NMatrix = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Fernway.Desktop.Drawing;
+
+/// <summary>
+/// Draws a world's interface: canvases in sort order, each tree in hierarchy order (an object's
+/// graphics, then its children, later siblings on top). Images and texts are placed by their full
+/// world matrix, so rotation, scale and pivot apply; canvas-group alpha multiplies down the tree;
+/// a mask clips its descendants to its rectangle (nested masks intersect). Nothing is allocated per
+/// frame once pictures and glyphs are loaded.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly UiBatch _batch;
+    private readonly GlyphSink _glyphs;
+    private readonly SpriteDataCache<Texture2D> _textures;
+    private readonly FontSystem? _fonts;
+    private readonly Texture2D _white;
+    private readonly Mesh _mesh = new();
+    private int _screenWidth;
+    private int _screenHeight;
+
+    public UiRenderer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontChain fonts)
+    {
+        _batch = new UiBatch(device);
+        _glyphs = new GlyphSink(_batch);
+        _textures = textures;
+        _fonts = fonts.System;
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([XColor.White]);
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Told of every image and text line drawn while set.</summary>
+    public IDrawRecorder? Recorder { get; set; }
+
+    /// <summary>Draws the world's canvases on the current render target.</summary>
+    public void Draw(World world)
+    {
+        var viewport = _batch.Device.Viewport;
+        _screenWidth = viewport.Width;
+        _screenHeight = viewport.Height;
+        _batch.Begin(_screenWidth, _screenHeight);
+        var canvases = world.Canvases.All;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            var root = canvas.SceneObject;
+            var clip = ScreenClip.Screen(_screenWidth, _screenHeight);
+            float alpha = 1f;
+            // A canvas inside another tree is drawn in its own turn, under its ancestors' groups and masks.
+            for (var p = root.Parent; p != null; p = p.Parent)
+                ApplyAncestor(p, ref alpha, ref clip);
+            if (alpha > 0f && !clip.IsEmpty)
+                DrawObject(root, alpha, clip, isRoot: true);
+        }
+        _batch.End();
+    }
+
+    private void ApplyAncestor(SceneObject obj, ref float alpha, ref ScreenClip clip)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { Enabled: true } group)
+                alpha *= group.Alpha;
+            else if (components[i] is Mask { Enabled: true })
+                clip = clip.Intersect(MaskClip(obj));
+        }
+    }
+
+    private void DrawObject(SceneObject obj, float alpha, ScreenClip clip, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            return;
+        var components = obj.Components;
+        bool masked = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is CanvasGroup { Enabled: true } group)
+                alpha *= group.Alpha;
+            else if (c is Mask { Enabled: true })
+                masked = true;
+            else if (!isRoot && c is Canvas)
+                return;
+        }
+        if (alpha <= 0f)
+            return;
+        _batch.SetClip(clip);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Image { Enabled: true } image)
+                DrawImage(image, alpha);
+            else if (c is Text { Enabled: true } text)
+                DrawText(text, alpha);
+        }
+        if (masked)
+        {
+            clip = clip.Intersect(MaskClip(obj));
+            if (clip.IsEmpty)
+                return;
+        }
+        for (int i = 0; i < obj.ChildCount; i++)
+            DrawObject(obj.GetChild(i), alpha, clip, isRoot: false);
+    }
+
+    private static ScreenClip MaskClip(SceneObject obj)
+    {
+        Span<NVector2> corners = stackalloc NVector2[4];
+        obj.Transform.GetWorldCorners(corners);
+        return ScreenClip.Bounds(corners);
+    }
+
+    private void DrawImage(Image image, float alpha)
+    {
+        var color = Premultiply(image.Color, alpha);
+        if (color.A == 0)
+            return;
+        ImageGeometry.Build(image, _mesh);
+        if (_mesh.IndexCount == 0)
+            return;
+        var sprite = image.Sprite;
+        var texture = sprite == null ? _white : _textures.Get(sprite);
+        var toScreen = image.Transform.GetWorldMatrix();
+        _batch.Add(texture, _mesh, toScreen, color);
+        Recorder?.Image(texture, _mesh, toScreen, color);
+    }
+
+    private void DrawText(Text text, float alpha)
+    {
+        var value = text.Value;
+        if (_fonts == null || value.Length == 0)
+            return;
+        var color = Premultiply(text.Color, alpha);
+        if (color.A == 0)
+            return;
+        var lines = text.Lines;
+        int fontSize = text.ResolvedFontSize;
+        if (lines.Count == 0 || fontSize <= 0)
+            return;
+        var toScreen = text.Transform.GetWorldMatrix();
+        // Glyphs are rasterized at the size they take on screen, so that they stay sharp at any window size.
+        float screenScale = MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+        int pixels = (int)MathF.Round(fontSize * screenScale);
+        if (pixels < 1)
+            return;
+        pixels = Math.Min(pixels, 512);
+        var font = _fonts.GetFont(pixels);
+        float unitsPerPixel = fontSize / (float)pixels;
+        float lineHeight = text.LineHeight;
+        var rect = text.Transform.Rect;
+        float top = VerticalTop(text.Alignment, rect, lines.Count * lineHeight);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0)
+                continue;
+            float x = HorizontalLeft(text.Alignment, rect, line.Width);
+            float y = top - i * lineHeight;
+            // Font pixel space (y down from the line's top) to element space, then to the screen.
+            var glyphToElement = new NMatrix(unitsPerPixel, 0f, 0f, -unitsPerPixel, x, y);
+            _glyphs.GlyphToScreen = glyphToElement * toScreen;
+            var segment = new StringSegment(value, line.Start, line.Length);
+            font.DrawText(_glyphs, segment, Microsoft.Xna.Framework.Vector2.Zero, color);
+            Recorder?.Glyphs(font, segment, _glyphs.GlyphToScreen, color);
+        }
+    }
+
+    /// <summary>The top of the first line for a block of <paramref name="height"/> aligned in the rectangle.</summary>
+    public static float VerticalTop(TextAnchor alignment, Fernway.Engine.Rect rect, float height) => alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.YMax,
+        TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => rect.Y + (rect.Height + height) / 2f,
+        _ => rect.YMin + height,
+    };
+
+    /// <summary>The left end of a line of <paramref name="width"/> aligned in the rectangle.</summary>
+    public static float HorizontalLeft(TextAnchor alignment, Fernway.Engine.Rect rect, float width) => alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.XMin,
+        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => rect.X + (rect.Width - width) / 2f,
+        _ => rect.XMax - width,
+    };
+
+    /// <summary>The tint as the blending wants it: colour channels multiplied by the alpha (with the groups' alpha).</summary>
+    public static XColor Premultiply(EColor color, float alpha)
+    {
+        float a = Math.Clamp(color.A * alpha, 0f, 1f);
+        return new XColor(Math.Clamp(color.R, 0f, 1f) * a, Math.Clamp(color.G, 0f, 1f) * a, Math.Clamp(color.B, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _white.Dispose();
+    }
+}
