@@ -1,28 +1,46 @@
 using Fernway.Engine;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
+using Fernway.Game.Locale;
 
 namespace Fernway.Game.Sandbox;
 
 /// <summary>
 /// The sandbox's music button: each tap fades the music over to the first track of the next
-/// playlist of the music manager, and plays a tap sound.
+/// playlist of the music manager, and plays a tap sound. Its label ("Music 2") is a localized text
+/// of the scene followed by the playlist's number.
 /// </summary>
-public sealed class SandboxMusic : Component
+public sealed class SandboxMusic : Component, ILocaleText
 {
     public Text? m_label;
+    public string m_labelTextId = "";
     public string m_tapSound = "tap";
 
     private BgmManager? _bgm;
     private SfxManager? _sfx;
+    private LocalizationManager? _locale;
     private int _playlist;
+    private string _word = "";
+
+    public string LocId => m_labelTextId;
+
+    public string LocText
+    {
+        set
+        {
+            _word = value;
+            ShowLabel();
+        }
+    }
 
     protected override void OnStart()
     {
-        var audio = OrlEngine.Instance?.GetSystem<AudioSystem>(true);
+        var engine = OrlEngine.Instance;
+        var audio = engine?.GetSystem<AudioSystem>(true);
         _bgm = audio?.GetManager<BgmManager>();
         _sfx = audio?.GetManager<SfxManager>();
-        ShowLabel();
+        _locale = engine?.GetSystem<LocalizationManager>(true);
+        LocText = _locale?.GetLocalizedText(m_labelTextId) ?? LocaleConstant.NotFoundLocaleText;
     }
 
     /// <summary>Bound to the music button.</summary>
@@ -42,6 +60,6 @@ public sealed class SandboxMusic : Component
     private void ShowLabel()
     {
         if (m_label != null)
-            m_label.Value = "Music " + (_playlist + 1);
+            m_label.Value = _word + " " + (_playlist + 1);
     }
 }

@@ -64,6 +64,27 @@ public sealed class Picture
         return ink;
     }
 
+    /// <summary>The mean red, green and blue of a screen rectangle (origin bottom left, y up).</summary>
+    public (float R, float G, float B) MeanColour(Rect screen)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(screen.XMin)), x1 = Math.Min(Width, (int)MathF.Ceiling(screen.XMax));
+        int y0 = Math.Max(0, (int)MathF.Floor(screen.YMin)), y1 = Math.Min(Height, (int)MathF.Ceiling(screen.YMax));
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int c = Colour(x, y);
+                r += c >> 16;
+                g += c >> 8 & 0xFF;
+                b += c & 0xFF;
+                n++;
+            }
+        }
+        return n == 0 ? default : ((float)(r / n), (float)(g / n), (float)(b / n));
+    }
+
     /// <summary>The colour of a pixel given with y up.</summary>
     private int Colour(int x, int yUp)
     {

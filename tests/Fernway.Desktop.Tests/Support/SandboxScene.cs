@@ -47,6 +47,15 @@ public sealed class SandboxScene
         return new SandboxScene(host, lamp);
     }
 
+    /// <summary>Chooses a language through the scene's language selector, as a tap on its button does.</summary>
+    public void ChooseLanguage(string code)
+    {
+        var selector = Host.World.FindComponent<Fernway.Game.Locale.SelectLocaleController>(includeInactive: true)
+            ?? throw new InvalidOperationException("the sandbox has no language selector");
+        selector.ChangeLanguage(code);
+        Host.Step();
+    }
+
     /// <summary>The message before and after the lamp is lit, from a headless run.</summary>
     public static (string Dark, string Lit) Messages()
     {

@@ -54,6 +54,72 @@ public class WindowRunTests
         var game = Run("--content", RepoPaths.Content, "--scene", "Sandbox", "--window", $"{width}x{height}", "--script", Settle(), "--screenshot", shot);
 
         Assert.True(game.ExitCode == 0, game.Error);
+        AssertEveryTextDrew(shot, width, height, language: null);
+    }
+
+    [WindowTheory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("ru")]
+    [InlineData("ch")]
+    [InlineData("jp")]
+    public void AfterChoosingALanguageEveryTextShowsItInRealGlyphs(string language)
+    {
+        var shot = Path.Combine(Screenshots, $"sandbox-{language}.png");
+        var script = Path.Combine(_folder, "language.json");
+        File.WriteAllText(script, "[" + string.Join(", ",
+            Wait(SandboxScene.SettleSeconds), $"{{\"tap\": \"Canvas/LocalePanel/Row/button_{language}\"}}", Wait(0.3f),
+            $"{{\"screenshot\": {Json(shot)}}}") + "]");
+
+        var game = Run("--content", RepoPaths.Content, "--scene", "Sandbox", "--script", script);
+
+        Assert.True(game.ExitCode == 0, game.Error);
+        AssertEveryTextDrew(shot, 1280, 720, language);
+    }
+
+    [WindowFact]
+    public void TheTweenPanelsSlideAndFadeShowMidwayAndAfter()
+    {
+        var before = Path.Combine(_folder, "tween-before.png");
+        var mid = Path.Combine(Screenshots, "tween-mid.png");
+        var after = Path.Combine(Screenshots, "tween-after.png");
+        var script = Path.Combine(_folder, "tween.json");
+        File.WriteAllText(script, "[" + string.Join(", ",
+            Wait(SandboxScene.SettleSeconds), "{\"tap\": \"Canvas/Screens/One/Next\"}", Wait(1f), $"{{\"screenshot\": {Json(before)}}}",
+            "{\"tap\": \"Canvas/Screens/Two/TweenPanel/Button\"}", Wait(0.15f), $"{{\"screenshot\": {Json(mid)}}}",
+            Wait(2.5f), $"{{\"screenshot\": {Json(after)}}}") + "]");
+
+        var game = Run("--content", RepoPaths.Content, "--scene", "Sandbox", "--script", script);
+
+        Assert.True(game.ExitCode == 0, game.Error);
+        // Where the panel rests once shown, and its colour, from a headless twin at the window's size.
+        var twin = SandboxScene.Boot(1280, 720).Host;
+        twin.Tap("Canvas/Screens/One/Next").StepSeconds(1f);
+        twin.Tap("Canvas/Screens/Two/TweenPanel/Button").StepSeconds(3f);
+        var panel = twin.Find("Canvas/Screens/Two/TweenPanel/Panel");
+        var rect = panel.Transform.WorldRect;
+        var inner = new Rect(rect.X + rect.Width * 0.05f, rect.Y + rect.Height * 0.6f, rect.Width * 0.3f, rect.Height * 0.3f);
+        var colour = panel.GetComponent<Image>()!.Color;
+        var target = (colour.R * 255f, colour.G * 255f, colour.B * 255f);
+
+        var seenBefore = Picture.Load(before).MeanColour(inner);
+        var seenMid = Picture.Load(mid).MeanColour(inner);
+        var seenAfter = Picture.Load(after).MeanColour(inner);
+
+        Assert.True(Distance(seenAfter, target) < 30, $"after the tween the panel shows {seenAfter}, its colour is {target}");
+        Assert.True(Distance(seenBefore, target) > 40, $"before the tap the panel already shows {seenBefore}");
+        Assert.True(Distance(seenMid, seenBefore) > 5 && Distance(seenMid, seenAfter) > 5,
+            $"midway the panel shows {seenMid}: neither fading nor moving (before {seenBefore}, after {seenAfter})");
+    }
+
+    private static float Distance((float R, float G, float B) a, (float R, float G, float B) b) =>
+        MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    private static string Wait(float seconds) => $"{{\"wait\": {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}";
+
+    /// <summary>Every text of the scene on screen drew ink where the window's fonts lay it out, and every character has a glyph.</summary>
+    private void AssertEveryTextDrew(string shot, int width, int height, string? language)
+    {
         var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 500, $"the picture has only {picture.DistinctColours()} colours");
@@ -61,7 +127,10 @@ public class WindowRunTests
         // Every text of the scene, laid out with the window's fonts at the window's size.
         using var fonts = FontChain.FromSystem(new RecordingLog());
         Assert.False(fonts.IsEmpty, "no font found on this machine");
-        var host = SandboxScene.Boot(width, height, new FontStashTextMeasurer(fonts.System!)).Host;
+        var scene = SandboxScene.Boot(width, height, new FontStashTextMeasurer(fonts.System!));
+        if (language != null)
+            scene.ChooseLanguage(language);
+        var host = scene.Host;
         var texts = new List<Text>();
         foreach (var root in host.World.Roots)
             root.GetComponentsInChildren(texts);
