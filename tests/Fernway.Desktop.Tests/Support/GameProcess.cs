@@ -28,7 +28,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the program with the content of the repository and the given arguments.</summary>
-    public static GameProcess Start(XDisplay display, params string[] args)
+    public static GameProcess Start(XDisplay display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Starts the program with extra environment variables.</summary>
+    public static GameProcess Start(XDisplay display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(RepoPaths.Program);
@@ -36,13 +39,18 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(a);
         foreach (var (k, v) in display.ProgramEnvironment)
             start.Environment[k] = v;
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>())
+            start.Environment[k] = v;
         return new GameProcess(Process.Start(start)!);
     }
 
     /// <summary>Runs the program to its end and returns its exit code.</summary>
-    public static GameProcess Run(XDisplay display, params string[] args)
+    public static GameProcess Run(XDisplay display, params string[] args) => Run(display, null, args);
+
+    /// <summary>Runs the program with extra environment variables to its end.</summary>
+    public static GameProcess Run(XDisplay display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var game = Start(display, args);
+        var game = Start(display, environment, args);
         game.WaitForExit();
         return game;
     }

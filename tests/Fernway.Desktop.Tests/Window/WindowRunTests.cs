@@ -112,6 +112,22 @@ public class WindowRunTests
             $"midway the panel shows {seenMid}: neither fading nor moving (before {seenBefore}, after {seenAfter})");
     }
 
+    [WindowFact]
+    public void WithNoSoundDeviceTheWindowRunsSilentAndSaysSoOnce()
+    {
+        var log = Path.Combine(_folder, "silent.log");
+        // OpenAL Soft takes its drivers from this variable: a driver that does not exist leaves no device.
+        var noDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
+
+        var game = GameProcess.Run(_display, noDevice, "--content", RepoPaths.Content, "--scene", "Sandbox", "--frames", "90",
+            "--log", log, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(game.ExitCode == 0, game.Error);
+        var lines = File.ReadAllLines(log);
+        Assert.Single(lines, l => l.Contains("sound is off", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+    }
+
     private static float Distance((float R, float G, float B) a, (float R, float G, float B) b) =>
         MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
