@@ -12,12 +12,17 @@ public class CanvasScalerTests
     [InlineData(960, 1080, 0f, 0.5f)]
     [InlineData(960, 1080, 1f, 1f)]
     [InlineData(960, 1080, 0.5f, 0.70710677f)]
-    public void The_root_canvas_sits_at_the_screen_centre_scaled_in_pixels_per_unit(int width, int height, float match, float scale)
+    [InlineData(800, 600, 0.5f, 0.4166667f, ScreenMatchMode.Expand)]
+    [InlineData(2560, 1080, 0.5f, 1f, ScreenMatchMode.Expand)]
+    [InlineData(800, 600, 0.5f, 0.5555556f, ScreenMatchMode.Shrink)]
+    [InlineData(2560, 1080, 0.5f, 1.3333334f, ScreenMatchMode.Shrink)]
+    public void The_root_canvas_sits_at_the_screen_centre_scaled_in_pixels_per_unit(int width, int height, float match, float scale,
+        ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight)
     {
         var world = new World(new WorldServices { Screen = new FixedScreen(width, height) });
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent(new CanvasScaler { m_matchWidthOrHeight = match });
+        canvas.AddComponent(new CanvasScaler { m_matchWidthOrHeight = match, m_screenMatchMode = mode });
         world.Step(0.1f);
 
         var rt = canvas.Transform;
