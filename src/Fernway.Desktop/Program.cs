@@ -24,6 +24,8 @@ public static class Program
         var log = new RecordingLog(logWriter ?? Console.Out);
         try
         {
+            if (options.Validate)
+                return ContentValidation.Run(options, log);
             return options.Headless ? HeadlessRun.Run(options, log) : WindowRun.Run(options, log);
         }
         catch (Exception e) when (e is TemplateException or ScriptException)
