@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Fernway.Engine;
 
 /// <summary>One object of a parsed template: its settings, components and children, or a nested copy of another template.</summary>
@@ -31,28 +29,4 @@ internal sealed class TemplateNode
         }
         return null;
     }
-}
-
-/// <summary>A component of a template node and its authored field values.</summary>
-internal sealed class ComponentSpec
-{
-    public required Type Type;
-    public readonly List<FieldSpec> Fields = new();
-}
-
-internal sealed class FieldSpec
-{
-    public required FieldInfo Field;
-    public required ValueSpec Value;
-}
-
-/// <summary>An override of a nested copy: a member of an object inside the copy.</summary>
-internal sealed class OverrideSpec
-{
-    public required string Key;
-    public required string InnerPath;
-    public bool? Active;
-    public RectSpec? Rect;
-    public Type? ComponentType;
-    public FieldSpec? Field;
 }

@@ -1,0 +1,14 @@
+using System.Collections;
+
+namespace Fernway.Engine;
+
+internal sealed class DictionaryValue(Type dictionaryType, List<(string Key, ValueSpec Value)> entries) : ValueSpec
+{
+    public override object? Build(InstantiateContext ctx)
+    {
+        var dict = (IDictionary)Activator.CreateInstance(dictionaryType)!;
+        foreach (var (key, value) in entries)
+            dict[key] = value.Build(ctx);
+        return dict;
+    }
+}

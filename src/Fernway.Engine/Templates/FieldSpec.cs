@@ -1,0 +1,10 @@
+using System.Reflection;
+
+namespace Fernway.Engine;
+
+/// <summary>An authored field of a component or record and the value it is given.</summary>
+internal sealed class FieldSpec
+{
+    public required FieldInfo Field;
+    public required ValueSpec Value;
+}
