@@ -26,9 +26,7 @@ public static class HeadlessRun
         {
             Types = GameTypes.CreateRegistry(),
         };
-        var scene = options.Scene ?? world.Scenes.BuildList.FirstOrDefault()
-            ?? throw new TemplateException(Path.Combine(options.ContentDir, "scenes", "build.json"), "", null, "the build list names no scene");
-        world.Scenes.LoadNow(scene);
+        world.Scenes.LoadNow(options.StartScene(world));
 
         var script = options.Script == null ? null : new ScriptRunner(world, ScriptRunner.Load(options.Script), null, Path.GetDirectoryName(options.Script));
         long frames = options.Frames ?? (script == null ? 1 : long.MaxValue);

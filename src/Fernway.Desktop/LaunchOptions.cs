@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fernway.Engine;
 
 namespace Fernway.Desktop;
 
@@ -25,6 +26,11 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Validate { get; private set; }
+
+    /// <summary>The scene to start with: --scene, else the first of the build list.</summary>
+    public string StartScene(World world) =>
+        Scene ?? (world.Scenes.BuildList.Count > 0 ? world.Scenes.BuildList[0] : null)
+        ?? throw new TemplateException(Path.Combine(ContentDir, "scenes", "build.json"), "", null, "the build list names no scene");
 
     /// <summary>Launch settings the game reads by name ("lang" for --lang).</summary>
     public IReadOnlyDictionary<string, string> LaunchSettings()

@@ -34,6 +34,26 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>
+    /// The centre of an object on screen, when the pointer pressed there reaches it (it or one of its
+    /// descendants is the topmost hit); otherwise why not, for a player-like step to report.
+    /// </summary>
+    public bool TryHitCentre(SceneObject target, out Vector2 centre, out string problem)
+    {
+        centre = target.Transform.WorldCenter;
+        problem = "";
+        if (!target.ActiveInHierarchy)
+        {
+            problem = "is not active";
+            return false;
+        }
+        var hit = HitTest(centre);
+        if (hit != null && (hit == target || hit.IsDescendantOf(target)))
+            return true;
+        problem = $"is not hit by the pointer at ({centre.X:0}, {centre.Y:0}): {(hit == null ? "nothing is there" : "\"" + hit.Path + "\" is on top")}";
+        return false;
+    }
+
     private static SceneObject? HitTestTree(SceneObject obj, Vector2 screen)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroying)

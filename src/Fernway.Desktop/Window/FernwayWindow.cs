@@ -114,8 +114,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         var world = _world;
         // Pictures that the new scene no longer uses give their textures back.
         world.Scenes.SceneLoaded += (_, _) => world.Resources.UnloadUnused();
-        var scene = _options.Scene ?? (world.Scenes.BuildList.Count > 0 ? world.Scenes.BuildList[0] : null)
-            ?? throw new TemplateException(Path.Combine(_options.ContentDir, "scenes", "build.json"), "", null, "the build list names no scene");
+        var scene = _options.StartScene(world);
         world.Scenes.LoadNow(scene);
         _input = new InputBridge(Window, world, () => _fullscreenRequested = true);
         if (_options.Script != null)

@@ -117,11 +117,8 @@ public sealed class HeadlessHost
 
     private Vector2 CentreOf(string path)
     {
-        var obj = Find(path);
-        var centre = obj.Transform.WorldCenter;
-        var hit = World.HitTest(centre);
-        if (hit == null || (hit != obj && !hit.IsDescendantOf(obj)))
-            throw new InvalidOperationException($"\"{path}\" is not hit by the pointer: {(hit == null ? "nothing" : hit.Path)} is there");
+        if (!World.TryHitCentre(Find(path), out var centre, out var problem))
+            throw new InvalidOperationException($"\"{path}\" {problem}");
         return centre;
     }
 }

@@ -147,13 +147,8 @@ public sealed class ScriptRunner
     private Vector2 HitPoint(JsonElement step, string verb)
     {
         var path = Text(step, verb);
-        var obj = FindObject(path);
-        if (!obj.ActiveInHierarchy)
-            throw new StepFailure($"\"{path}\" is not active");
-        var centre = obj.Transform.WorldCenter;
-        var hit = _world.HitTest(centre);
-        if (hit == null || (hit != obj && !hit.IsDescendantOf(obj)))
-            throw new StepFailure($"\"{path}\" is not hit by the pointer at ({centre.X:0}, {centre.Y:0}): {(hit == null ? "nothing is there" : "\"" + hit.Path + "\" is on top")}");
+        if (!_world.TryHitCentre(FindObject(path), out var centre, out var problem))
+            throw new StepFailure($"\"{path}\" {problem}");
         return centre;
     }
 

@@ -1,5 +1,6 @@
 using Fernway.Engine;
 using Fernway.Game.Core;
+using Fernway.Game.Locale;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.Sandbox;
@@ -14,13 +15,20 @@ public sealed class SandboxAlertButton : Component
     public string m_stayTextId = "";
     public string m_leaveTextId = "";
 
+    private AlertManager? _alerts;
+    private LocalizationManager? _locale;
+
+    protected override void OnStart()
+    {
+        var engine = OrlEngine.Instance;
+        _alerts = engine?.GetSystem<AlertManager>(true);
+        _locale = engine?.GetSystem<LocalizationManager>(true);
+    }
+
     /// <summary>Bound to the button.</summary>
     public void Ask()
     {
-        var alerts = OrlEngine.Instance?.GetSystem<AlertManager>(true);
-        if (alerts == null)
-            return;
-        alerts.Window
+        _alerts?.Window
             .SetLocalizedTitle("alert_title")
             .ShowLocalizedAlert("alert_body")
             .SetCallbackYes(true, Leave, true, true)
@@ -42,6 +50,6 @@ public sealed class SandboxAlertButton : Component
     private void ShowAnswer(string textId)
     {
         if (m_answer != null)
-            m_answer.Value = OrlEngine.Instance?.GetSystem<Locale.LocalizationManager>(true)?.GetLocalizedText(textId) ?? "";
+            m_answer.Value = _locale?.GetLocalizedText(textId) ?? LocaleConstant.NotFoundLocaleText;
     }
 }

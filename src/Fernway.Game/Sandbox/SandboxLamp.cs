@@ -15,6 +15,7 @@ public sealed class SandboxLamp : Component, ILocaleText
     public string m_litTextId = "";
     public Color m_darkTint = new(0.55f, 0.6f, 0.75f, 1f);
 
+    private LocalizationManager? _locale;
     private bool _lit;
 
     public string LocId => _lit ? m_litTextId : m_darkTextId;
@@ -28,7 +29,11 @@ public sealed class SandboxLamp : Component, ILocaleText
         }
     }
 
-    protected override void OnStart() => Show();
+    protected override void OnStart()
+    {
+        _locale = Core.OrlEngine.Instance?.GetSystem<LocalizationManager>(true);
+        Show();
+    }
 
     /// <summary>Bound to the lamp button.</summary>
     public void Toggle()
@@ -40,8 +45,7 @@ public sealed class SandboxLamp : Component, ILocaleText
 
     private void Show()
     {
-        var locale = Core.OrlEngine.Instance?.GetSystem<LocalizationManager>(true);
-        LocText = locale?.GetLocalizedText(LocId) ?? LocaleConstant.NotFoundLocaleText;
+        LocText = _locale?.GetLocalizedText(LocId) ?? LocaleConstant.NotFoundLocaleText;
         if (m_picture != null)
             m_picture.Color = _lit ? Color.White : m_darkTint;
     }

@@ -18,7 +18,6 @@ public sealed class SandboxMusic : Component, ILocaleText
 
     private BgmManager? _bgm;
     private SfxManager? _sfx;
-    private LocalizationManager? _locale;
     private int _playlist;
     private string _word = "";
 
@@ -39,8 +38,8 @@ public sealed class SandboxMusic : Component, ILocaleText
         var audio = engine?.GetSystem<AudioSystem>(true);
         _bgm = audio?.GetManager<BgmManager>();
         _sfx = audio?.GetManager<SfxManager>();
-        _locale = engine?.GetSystem<LocalizationManager>(true);
-        LocText = _locale?.GetLocalizedText(m_labelTextId) ?? LocaleConstant.NotFoundLocaleText;
+        var locale = engine?.GetSystem<LocalizationManager>(true);
+        LocText = locale?.GetLocalizedText(m_labelTextId) ?? LocaleConstant.NotFoundLocaleText;
     }
 
     /// <summary>Bound to the music button.</summary>

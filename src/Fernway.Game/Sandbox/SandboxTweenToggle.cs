@@ -35,6 +35,7 @@ public sealed class SandboxTweenToggle : Component
     public string m_hideTextId = "";
 
     private CTapHandler? m_tap;
+    private LocalizationManager? m_locale;
     private bool m_shown;
 
     /// <summary>Shows the panel when it is hidden, hides it when it is shown.</summary>
@@ -55,13 +56,13 @@ public sealed class SandboxTweenToggle : Component
         if (m_chainer == null)
             World.Log.Error($"{this}: no tween chain to play");
         m_tap = new CTapHandler(m_tapTarget ?? SceneObject, Toggle);
+        m_locale = OrlEngine.Instance?.GetSystem<LocalizationManager>(false);
         ShowLabel();
     }
 
     private void ShowLabel()
     {
         if (m_label != null)
-            m_label.Value = OrlEngine.Instance?.GetSystem<LocalizationManager>(false)?.GetLocalizedText(m_shown ? m_hideTextId : m_showTextId)
-                ?? LocaleConstant.NotFoundLocaleText;
+            m_label.Value = m_locale?.GetLocalizedText(m_shown ? m_hideTextId : m_showTextId) ?? LocaleConstant.NotFoundLocaleText;
     }
 }

@@ -165,7 +165,7 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("Played", _host.TextOf("Canvas/Label"));
 
         var e = Assert.Throws<InvalidOperationException>(() => _host.Tap("Canvas/Covered"));
-        Assert.Contains("Canvas/Cover is there", e.Message);
+        Assert.Contains("\"Canvas/Cover\" is on top", e.Message);
 
         _host.Drag("Canvas/Dial", new System.Numerics.Vector2(0, 50), seconds: 0.1f);
         Assert.Equal(new System.Numerics.Vector2(0, 50), Dial.DraggedBy);
