@@ -5,7 +5,7 @@ public sealed partial class World
     private Routines? _routines;
 
     /// <summary>Resumable routines stepped once a frame.</summary>
-    public Routines Routines => _routines ??= new Routines();
+    public Routines Routines => _routines ??= new Routines(Log);
 
     partial void BeginFrame()
     {

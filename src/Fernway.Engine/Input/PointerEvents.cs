@@ -5,6 +5,7 @@ namespace Fernway.Engine;
 /// listeners. An object with a dispatcher receives only the kinds it has entries for; other kinds
 /// pass on to its ancestors.
 /// </summary>
+/// <remarks>Each listener runs behind the fault barrier: one that throws faults its component (this dispatcher for a closure).</remarks>
 public sealed class PointerEvents : Component, IPointerHandler
 {
     private readonly List<PointerEntry> _entries = new();
@@ -41,7 +42,7 @@ public sealed class PointerEvents : Component, IPointerHandler
                 continue;
             var listeners = entry.Listeners;
             for (int j = 0; j < listeners.Count; j++)
-                listeners[j](data);
+                FaultBarrier.Call(listeners[j], data, this, "pointer listener");
         }
     }
 }

@@ -10,7 +10,8 @@ namespace Fernway.Engine;
 /// Down goes to the nearest down handler of the topmost hit object; a drag begins once the pointer
 /// has moved past <see cref="DragThreshold"/> pixels from where it went down; up goes to the object
 /// that received down; a click follows when the pointer comes up over the same click handler it went
-/// down on with no drag between; end-drag closes a drag.
+/// down on with no drag between; end-drag closes a drag. Handlers run behind the fault barrier: one
+/// that throws is faulted and gets no further events.
 /// </remarks>
 public sealed class PointerInput
 {
@@ -125,7 +126,7 @@ public sealed class PointerInput
         s.ClickHandler = FindHandler(hit, PointerEventKind.PointerClick, out _);
         s.DragHandler = FindDragHandler(hit);
         s.EligibleForClick = true;
-        s.DownHandler?.OnPointerEvent(PointerEventKind.PointerDown, d);
+        Send(s.DownHandler, PointerEventKind.PointerDown, d);
     }
 
     private void HandleMove(int id, Vector2 pos)
@@ -145,9 +146,9 @@ public sealed class PointerInput
                 return;
             d.IsDragging = true;
             s.EligibleForClick = false;
-            s.DragHandler.OnPointerEvent(PointerEventKind.BeginDrag, d);
+            Send(s.DragHandler, PointerEventKind.BeginDrag, d);
         }
-        s.DragHandler?.OnPointerEvent(PointerEventKind.Drag, d);
+        Send(s.DragHandler, PointerEventKind.Drag, d);
     }
 
     private void HandleUp(int id, Vector2 pos)
@@ -163,11 +164,11 @@ public sealed class PointerInput
         SetTouch(id, pos, d.Delta, TouchPhase.Ended);
         var hit = _world.HitTest(pos);
         d.HitObject = hit;
-        s.UpHandler?.OnPointerEvent(PointerEventKind.PointerUp, d);
+        Send(s.UpHandler, PointerEventKind.PointerUp, d);
         if (s.EligibleForClick && s.ClickHandler != null && FindHandler(hit, PointerEventKind.PointerClick, out _) == s.ClickHandler)
-            s.ClickHandler.OnPointerEvent(PointerEventKind.PointerClick, d);
+            Send(s.ClickHandler, PointerEventKind.PointerClick, d);
         if (d.IsDragging)
-            s.DragHandler?.OnPointerEvent(PointerEventKind.EndDrag, d);
+            Send(s.DragHandler, PointerEventKind.EndDrag, d);
         d.IsDragging = false;
         s.DownHandler = s.UpHandler = s.ClickHandler = s.DragHandler = null;
         s.DownHandlerObject = null;
@@ -187,6 +188,37 @@ public sealed class PointerInput
         _touches.Add(new Touch(id, pos, delta, phase));
     }
 
+    /// <summary>Sends an event to a handler behind the fault barrier; a faulted handler gets nothing.</summary>
+    private static void Send(IPointerHandler? handler, PointerEventKind kind, PointerEventData data)
+    {
+        if (handler is not Component component || component.IsFaulted)
+            return;
+        try
+        {
+            handler.OnPointerEvent(kind, data);
+        }
+        catch (Exception e) when (FaultBarrier.IsContainable(e))
+        {
+            FaultBarrier.Fault(component, "pointer " + kind, e);
+        }
+    }
+
+    /// <summary>Whether an active, working component handles a kind; its answer runs behind the fault barrier.</summary>
+    private static bool Asks(Component component, IPointerHandler handler, PointerEventKind kind)
+    {
+        if (component.IsFaulted || !component.IsActiveAndEnabled)
+            return false;
+        try
+        {
+            return handler.Handles(kind);
+        }
+        catch (Exception e) when (FaultBarrier.IsContainable(e))
+        {
+            FaultBarrier.Fault(component, "Handles " + kind, e);
+            return false;
+        }
+    }
+
     /// <summary>The nearest handler of a kind on the object or its ancestors.</summary>
     internal static IPointerHandler? FindHandler(SceneObject? hit, PointerEventKind kind, out SceneObject? owner)
     {
@@ -195,7 +227,7 @@ public sealed class PointerInput
             var components = o.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is IPointerHandler h && components[i].IsActiveAndEnabled && h.Handles(kind))
+                if (components[i] is IPointerHandler h && Asks(components[i], h, kind))
                 {
                     owner = o;
                     return h;
@@ -213,8 +245,8 @@ public sealed class PointerInput
             var components = o.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is IPointerHandler h && components[i].IsActiveAndEnabled
-                    && (h.Handles(PointerEventKind.BeginDrag) || h.Handles(PointerEventKind.Drag) || h.Handles(PointerEventKind.EndDrag)))
+                if (components[i] is IPointerHandler h
+                    && (Asks(components[i], h, PointerEventKind.BeginDrag) || Asks(components[i], h, PointerEventKind.Drag) || Asks(components[i], h, PointerEventKind.EndDrag)))
                     return h;
             }
         }

@@ -7,8 +7,13 @@ namespace Fernway.Engine;
 /// and <see cref="OnDestroy"/> when it or its object is destroyed at the end of a frame.
 /// </summary>
 /// <remarks>
+/// Each of these calls, and every event the engine sends the component, runs behind the fault
+/// barrier: an exception is logged with the object's path and the component's type, and the
+/// component is faulted (<see cref="IsFaulted"/>); faults are contained per component.
+/// <para>
 /// Authored settings are public instance fields (or fields marked <see cref="AuthoredAttribute"/>);
 /// templates fill them by name and copies of live objects copy them.
+/// </para>
 /// </remarks>
 public abstract class Component
 {
@@ -42,6 +47,12 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _sceneObject is { ActiveInHierarchy: true };
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>
+    /// True once one of the component's calls threw: it gets no more starts, per-frame calls or
+    /// events, and is destroyed with its object without a destroyed call.
+    /// </summary>
+    public bool IsFaulted { get; internal set; }
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }

@@ -4,6 +4,11 @@ namespace Fernway.Engine;
 /// Tells components of their lifecycle: created, first frame, per-frame call, destroyed.
 /// Starts and destructions are queued and committed at fixed points of the frame.
 /// </summary>
+/// <remarks>
+/// Every call into a component runs behind the <see cref="FaultBarrier"/>: a component whose call
+/// throws is logged and faulted, and the calls of the other components go on in order. Faults are
+/// contained per component.
+/// </remarks>
 public sealed class Lifecycle
 {
     private readonly List<Component> _pendingStart = new();
@@ -19,13 +24,20 @@ public sealed class Lifecycle
         if (component.Created)
             return;
         component.Created = true;
-        component.InvokeCreate();
+        try
+        {
+            component.InvokeCreate();
+        }
+        catch (Exception e) when (FaultBarrier.IsContainable(e))
+        {
+            FaultBarrier.Fault(component, "OnCreate", e);
+        }
         RequestStart(component);
     }
 
     internal void RequestStart(Component component)
     {
-        if (component.Started || component.IsDestroyed || component.PendingStart)
+        if (component.Started || component.IsDestroyed || component.PendingStart || component.IsFaulted)
             return;
         component.PendingStart = true;
         _pendingStart.Add(component);
@@ -45,7 +57,7 @@ public sealed class Lifecycle
             {
                 var c = _startBatch[i];
                 c.PendingStart = false;
-                if (c.IsDestroyed || c.Started)
+                if (c.IsDestroyed || c.Started || c.IsFaulted)
                     continue;
                 // Inactive ones are asked again when their object or the component is switched on.
                 if (!c.IsActiveAndEnabled)
@@ -57,7 +69,14 @@ public sealed class Lifecycle
                     _updatables.Add(u);
                     _updatableOwners.Add(c);
                 }
-                c.InvokeStart();
+                try
+                {
+                    c.InvokeStart();
+                }
+                catch (Exception e) when (FaultBarrier.IsContainable(e))
+                {
+                    FaultBarrier.Fault(c, "OnStart", e);
+                }
             }
             if (!startedAny)
                 break;
@@ -72,8 +91,16 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var owner = _updatableOwners[i];
-            if (owner.IsActiveAndEnabled && !owner.PendingDestroy)
+            if (!owner.IsActiveAndEnabled || owner.PendingDestroy || owner.IsFaulted)
+                continue;
+            try
+            {
                 _updatables[i].Update(dt);
+            }
+            catch (Exception e) when (FaultBarrier.IsContainable(e))
+            {
+                FaultBarrier.Fault(owner, "Update", e);
+            }
         }
     }
 
@@ -123,8 +150,9 @@ public sealed class Lifecycle
     {
         if (obj.IsDestroyed)
             return;
-        obj.Detach();
+        // Detached after the destroyed calls, so that they (and any fault they log) still see the object's place.
         DestroyTree(obj);
+        obj.Detach();
     }
 
     private void DestroyTree(SceneObject obj)
@@ -151,8 +179,24 @@ public sealed class Lifecycle
         }
         if (c.Started && c is IUpdatable)
             _updatablesDirty = true;
-        if (c.Created)
+        // A faulted component is removed with its object but not called again.
+        if (!c.Created || c.IsFaulted)
+            return;
+        try
+        {
             c.InvokeDestroy();
+        }
+        catch (Exception e) when (FaultBarrier.IsContainable(e))
+        {
+            FaultBarrier.Fault(c, "OnDestroy", e);
+        }
+    }
+
+    /// <summary>A faulted component leaves the per-frame list at the end of the frame.</summary>
+    internal void Forget(Component component)
+    {
+        if (component.Started && component is IUpdatable)
+            _updatablesDirty = true;
     }
 
     private void CompactUpdatables()
@@ -160,7 +204,7 @@ public sealed class Lifecycle
         int write = 0;
         for (int read = 0; read < _updatables.Count; read++)
         {
-            if (_updatableOwners[read].IsDestroyed)
+            if (_updatableOwners[read] is { IsDestroyed: true } or { IsFaulted: true })
                 continue;
             _updatables[write] = _updatables[read];
             _updatableOwners[write] = _updatableOwners[read];

@@ -80,8 +80,16 @@ public sealed class SceneObject
             var c = _components[i];
             if (now && c.Created && !c.Started)
                 World.Lifecycle.RequestStart(c);
-            if (c.Created)
+            if (!c.Created || c.IsFaulted)
+                continue;
+            try
+            {
                 c.InvokeActiveChanged(now);
+            }
+            catch (Exception e) when (FaultBarrier.IsContainable(e))
+            {
+                FaultBarrier.Fault(c, "OnActiveChanged", e);
+            }
         }
         for (int i = 0; i < _children.Count; i++)
             _children[i].RefreshActiveInHierarchy(now);

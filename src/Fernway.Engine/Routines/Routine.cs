@@ -9,11 +9,13 @@ namespace Fernway.Engine;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private readonly IEnumerator _body;
     private float _waitLeft;
     private Func<bool>? _waitUntil;
 
     internal Routine(IEnumerator body, SceneObject? owner)
     {
+        _body = body;
         _stack.Push(body);
         Owner = owner;
     }
@@ -24,6 +26,18 @@ public sealed class Routine
     public bool IsDone { get; private set; }
 
     public void Stop() => IsDone = true;
+
+    /// <summary>The iterator method's name ("Blink" for a routine written as <c>IEnumerator Blink()</c>).</summary>
+    public string Name
+    {
+        get
+        {
+            // Iterator methods compile to a class named "<Method>d__N".
+            var type = _body.GetType().Name;
+            int close = type.IndexOf('>');
+            return type.StartsWith('<') && close > 1 ? type[1..close] : type;
+        }
+    }
 
     /// <summary>Resumes the routine with this frame's time; false once it has ended.</summary>
     internal bool Step(float dt)

@@ -3,13 +3,20 @@ using System.Collections;
 namespace Fernway.Engine;
 
 /// <summary>The per-frame scheduler of resumable routines.</summary>
+/// <remarks>
+/// Routines run behind the fault barrier: one that throws is logged with its owner's path and
+/// stopped, and the others go on.
+/// </remarks>
 public sealed class Routines
 {
     private readonly List<Routine> _running = new();
+    private readonly ILog _log;
 
     // How many routines (at the front of the list) were running when the frame began; routines
     // started during a frame are first resumed in the next one, so that null waits a whole frame.
     private int _startedBeforeFrame;
+
+    internal Routines(ILog log) => _log = log;
 
     public int Count => _running.Count;
 
@@ -20,7 +27,7 @@ public sealed class Routines
     public Routine Start(IEnumerator body, SceneObject? owner = null)
     {
         var routine = new Routine(body, owner);
-        if (routine.Step(0f))
+        if (Resume(routine, 0f))
             _running.Add(routine);
         return routine;
     }
@@ -36,10 +43,25 @@ public sealed class Routines
         for (int read = 0; read < _running.Count; read++)
         {
             var r = _running[read];
-            bool alive = read < count ? r.Step(dt) : !r.IsDone;
+            bool alive = read < count ? Resume(r, dt) : !r.IsDone;
             if (alive)
                 _running[write++] = r;
         }
         _running.RemoveRange(write, _running.Count - write);
+    }
+
+    private bool Resume(Routine routine, float dt)
+    {
+        try
+        {
+            return routine.Step(dt);
+        }
+        catch (Exception e) when (FaultBarrier.IsContainable(e))
+        {
+            routine.Stop();
+            var owner = routine.Owner?.Path ?? "(no owner)";
+            _log.Error($"{owner}: routine {routine.Name} threw {FaultBarrier.Describe(e)}; the routine is stopped");
+            return false;
+        }
     }
 }

@@ -57,7 +57,7 @@ public sealed class Scenes
         ActiveScene = name;
         ActiveBuildIndex = BuildIndexOf(name);
         _world.Templates.InstantiateAll(template);
-        SceneLoaded?.Invoke(name, ActiveBuildIndex);
+        FaultBarrier.Notify(SceneLoaded, name, ActiveBuildIndex, _world.Log, "scene-loaded handler");
     }
 
     internal void ApplyPending()

@@ -34,13 +34,19 @@ public sealed class Button : Component, IPointerHandler
     }
 
     /// <summary>Runs the bindings and listeners as a click would.</summary>
+    /// <remarks>
+    /// Each binding and listener runs behind the fault barrier: one that throws faults the component
+    /// whose method it is (this button for a closure), and the others still run.
+    /// </remarks>
     public void Click()
     {
+        if (IsFaulted)
+            return;
         _bound ??= Bind();
         for (int i = 0; i < _bound.Length; i++)
-            _bound[i]();
+            FaultBarrier.Call(_bound[i], this, "button binding");
         for (int i = 0; i < _listeners.Count; i++)
-            _listeners[i]();
+            FaultBarrier.Call(_listeners[i], this, "button listener");
     }
 
     private bool IsBlockedByGroup()

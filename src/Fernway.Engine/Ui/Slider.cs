@@ -7,6 +7,7 @@ namespace Fernway.Engine;
 /// pointer; every change of the value tells the listeners. The fill stretches from the left edge to
 /// the value, and the handle sits at the value.
 /// </summary>
+/// <remarks>Each listener runs behind the fault barrier: one that throws faults its component (this slider for a closure).</remarks>
 public sealed class Slider : Component, IPointerHandler
 {
     public float m_value;
@@ -50,7 +51,7 @@ public sealed class Slider : Component, IPointerHandler
         if (!notify)
             return;
         for (int i = 0; i < _listeners.Count; i++)
-            _listeners[i](value);
+            FaultBarrier.Call(_listeners[i], value, this, "change listener");
     }
 
     private void UpdateVisuals()

@@ -230,9 +230,11 @@ public class AlertWindowTests
         }, true, false);
 
         f.Button("Yes").Click();
-        Assert.Throws<InvalidOperationException>(() => f.Steps(1));
+        f.Steps(1);
 
-        // The failure reached the frame loop before the window was reset: it is still open.
+        // The fault barrier stopped the click routine before the window was reset: it is still open.
+        var log = (RecordingLog)f.World.Log;
+        Assert.True(log.Contains("Host/AlertManager/Canvas/Window/Yes: routine Click threw InvalidOperationException: the callback failed", LogLevel.Error));
         Assert.True(f.Obj("/Yes").ActiveSelf);
         f.Button("Yes").Click();
         f.Steps(2);
