@@ -3,6 +3,6 @@ namespace Fernway.Engine;
 /// <summary>Opens a link in the platform's browser or store.</summary>
 public interface IUrlOpener
 {
-    /// <summary>False when the address is refused (not an absolute http, https or mailto link) or cannot be opened.</summary>
+    /// <summary>False when the address is refused (see <see cref="UrlCheck"/>) or cannot be opened.</summary>
     bool Open(string url);
 }

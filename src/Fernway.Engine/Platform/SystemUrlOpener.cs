@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Fernway.Engine;
 
 /// <summary>Opens links with the desktop's handler (xdg-open, open, or the shell on Windows).</summary>
+/// <remarks>Only addresses that pass <see cref="UrlCheck"/> are opened; a refusal is logged with its reason.</remarks>
 public sealed class SystemUrlOpener : IUrlOpener
 {
     private readonly ILog _log;
@@ -11,9 +12,9 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     public bool Open(string url)
     {
-        if (!UrlCheck.IsOpenable(url, out var uri))
+        if (!UrlCheck.IsOpenable(url, out var uri, out var reason))
         {
-            _log.Warning($"refused to open \"{url}\": not an http, https or mailto address");
+            _log.Warning(UrlCheck.RefusalMessage(url, reason));
             return false;
         }
         try
@@ -32,7 +33,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            _log.Warning($"could not open \"{uri}\": {e.Message}");
+            _log.Warning($"could not open {UrlCheck.Quote(uri!.AbsoluteUri)}: {e.Message}");
             return false;
         }
     }
