@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Fernway.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
 

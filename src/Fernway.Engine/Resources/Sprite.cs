@@ -17,6 +17,25 @@ public sealed class Sprite
         Border = border;
     }
 
+    /// <summary>
+    /// A sprite of a PNG file outside the content folder (a picture cached in the data folder), sized
+    /// from the file's header, for the renderer to load by path; null when the file is missing or no PNG.
+    /// It is not held by the resource cache: the caller keeps it as long as it is shown.
+    /// </summary>
+    public static Sprite? FromPngFile(string file)
+    {
+        try
+        {
+            if (!File.Exists(file) || !PngInfo.TryReadSize(file, out int width, out int height))
+                return null;
+            return new Sprite(System.IO.Path.GetFileNameWithoutExtension(file), System.IO.Path.GetFullPath(file), width, height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The file name without folder and extension ("button_brass").</summary>
     public string Name { get; }
 

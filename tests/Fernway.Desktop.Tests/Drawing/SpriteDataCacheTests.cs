@@ -1,5 +1,4 @@
 using Fernway.Desktop.Drawing;
-using Fernway.Desktop.Window;
 using Fernway.Engine;
 
 namespace Fernway.Desktop.Tests.Drawing;

@@ -1,12 +1,11 @@
-using Fernway.Desktop.Window;
 using StbImageSharp;
 
-namespace Fernway.Desktop.Tests.Window;
+namespace Fernway.Engine.Tests.Platform;
 
 public class PngWriterTests
 {
     [Fact]
-    public void APictureReadsBackAsWritten()
+    public void A_picture_reads_back_as_written_without_alpha()
     {
         const int w = 37, h = 11;
         var rgba = new byte[w * h * 4];
@@ -26,7 +25,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void TooFewBytesForTheSizeIsAnError()
+    public void Too_few_bytes_for_the_size_is_an_error()
     {
         Assert.Throws<ArgumentException>(() => PngWriter.WriteRgb(Path.Combine(Path.GetTempPath(), "never.png"), 10, 10, new byte[399]));
     }

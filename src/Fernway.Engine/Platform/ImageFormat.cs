@@ -1,0 +1,12 @@
+namespace Fernway.Engine;
+
+/// <summary>The kind of an encoded picture, as told by its first bytes.</summary>
+public enum ImageFormat
+{
+    Unknown,
+    Png,
+    Jpeg,
+    Gif,
+    Bmp,
+    WebP,
+}

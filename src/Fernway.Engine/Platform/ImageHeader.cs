@@ -1,0 +1,8 @@
+namespace Fernway.Engine;
+
+/// <summary>What the header of an encoded picture says: its format and its size in pixels.</summary>
+public readonly record struct ImageHeader(ImageFormat Format, int Width, int Height)
+{
+    /// <summary>Width times height, without overflow.</summary>
+    public long Pixels => (long)Width * Height;
+}
