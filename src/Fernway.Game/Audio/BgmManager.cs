@@ -124,9 +124,14 @@ public sealed class BgmManager : Component, IAudioManager, IResourceUser
         m_sourceSound?.ResetSound();
     }
 
-    /// <summary>Un-mutes and plays the current track of the current playlist from its start. Only after a scene has selected a playlist.</summary>
+    /// <summary>
+    /// Un-mutes and plays the current track of the current playlist from its start. Before a scene
+    /// has selected a playlist there is no current track: it does nothing.
+    /// </summary>
     public void Resume()
     {
+        if (m_bgmIndex < 0 || m_bgmIndex >= m_bgms.Length)
+            return;
         m_isMute = false;
         m_sourceSound?.SceneObject.SetActive(true);
         Play(m_bgms[m_bgmIndex].m_bgmLevels[m_bgmCount]);

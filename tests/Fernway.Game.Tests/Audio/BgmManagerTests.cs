@@ -173,6 +173,29 @@ public sealed class BgmManagerTests : IDisposable
     }
 
     [Fact]
+    public void ResumeBeforeAnyPlaylistWasChosenDoesNothing()
+    {
+        var rig = Rig();
+        rig.World.Scenes.LoadNow("Loose");
+        rig.Run(0.5f);
+        bool soundActive = rig.MusicSound.SceneObject.ActiveSelf;
+
+        rig.Bgm.Resume();
+        rig.Run(0.5f);
+
+        Assert.Equal(-1, rig.Bgm.BgmIndex);
+        Assert.Empty(MusicPlays);
+        Assert.False(rig.MusicSource.IsPlaying);
+        Assert.Equal(soundActive, rig.MusicSound.SceneObject.ActiveSelf);
+        Assert.Equal(0, rig.Log.Count(LogLevel.Error));
+
+        // The first playlist still starts as usual.
+        rig.Load("Game");
+        rig.Run(0.5f);
+        Assert.Equal(["a"], MusicPlays);
+    }
+
+    [Fact]
     public void AChangeToTheSameSceneIndexKeepsTheMusicAndTheMute()
     {
         var rig = Rig().Load("Map");
