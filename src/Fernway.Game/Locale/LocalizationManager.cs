@@ -34,6 +34,7 @@ public sealed class LocalizationManager : Component, ISystem
     // Per language code name, the table from text id to text.
     private readonly Dictionary<string, Dictionary<string, string>> m_localizedTexts = new(StringComparer.Ordinal);
     private readonly List<LocaleLangData> m_loadedLanguages = new();
+    private bool m_launchLangNoted;
 
     /// <summary>The current language's code name; unset (null) until the settings or the command line give one. A plain store.</summary>
     public string? Lang { get; set; }
@@ -58,6 +59,26 @@ public sealed class LocalizationManager : Component, ISystem
             if (!HasLanguage(lang))
                 World.Log.Warning($"the launch language \"{lang}\" is not among the loaded languages; every text will show {LocaleConstant.NotFoundLocaleText}");
         }
+    }
+
+    /// <summary>
+    /// Applies the language saved in the settings, as the settings system does when systems start.
+    /// A launch language (the setting "lang", from --lang) wins over the saved one for this run,
+    /// whichever is applied first: it is kept, and the log says so once.
+    /// </summary>
+    public void ApplySavedLanguage(string? savedLang)
+    {
+        if (!World.Services.Settings.TryGetValue(LangSetting, out var launch))
+        {
+            if (!string.IsNullOrEmpty(savedLang))
+                Lang = savedLang;
+            return;
+        }
+        Lang = launch;
+        if (m_launchLangNoted || string.IsNullOrEmpty(savedLang) || savedLang == launch)
+            return;
+        m_launchLangNoted = true;
+        World.Log.Info($"the launch language \"{launch}\" is used for this run instead of the saved language \"{savedLang}\"");
     }
 
     public void StartSystem(OrlEngine gameEngine)

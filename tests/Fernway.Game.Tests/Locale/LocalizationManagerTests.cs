@@ -82,4 +82,64 @@ public class LocalizationManagerTests
         Assert.Equal(title, manager.GetLocalizedText("title"));
         Assert.Equal(warned, Log(world).Contains("launch language \"xx\"", LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLaunchLanguageWinsOverTheSavedOneInEitherOrderAndIsLoggedOnce(bool savedFirst)
+    {
+        var world = Create(Languages("en", "fr"), new Dictionary<string, string> { [LocalizationManager.LangSetting] = "fr" });
+        var manager = world.CreateObject("Loc").AddComponent(new LocalizationManager
+        {
+            m_languages = [new LocaleLangData { m_code = LocaleCode.en }, new LocaleLangData { m_code = LocaleCode.fr }],
+        }) as LocalizationManager;
+
+        // The manager does not use its host while initialising.
+        if (savedFirst)
+        {
+            manager!.ApplySavedLanguage("en");
+            Assert.Equal("fr", manager.Lang);
+            manager.InitSystem(null!);
+        }
+        else
+        {
+            manager!.InitSystem(null!);
+            manager.ApplySavedLanguage("en");
+        }
+        manager.ApplySavedLanguage("en");
+
+        Assert.Equal("fr", manager.Lang);
+        Assert.Equal("Le manoir", manager.GetLocalizedText("title"));
+        var note = Assert.Single(Log(world).Lines);
+        Assert.Equal(LogLevel.Info, note.Level);
+        Assert.Equal("the launch language \"fr\" is used for this run instead of the saved language \"en\"", note.Message);
+    }
+
+    [Theory]
+    [InlineData("fr", "fr")]
+    [InlineData("", "en")]
+    [InlineData(null, "en")]
+    public void WithoutALaunchLanguageTheSavedOneIsUsedSilently(string? saved, string expected)
+    {
+        var world = Create(Languages("en", "fr"));
+        var manager = Boot(world);
+        manager.Lang = "en";
+
+        manager.ApplySavedLanguage(saved);
+
+        Assert.Equal(expected, manager.Lang);
+        Assert.Empty(Log(world).Lines);
+    }
+
+    [Fact]
+    public void ASavedLanguageEqualToTheLaunchOneNeedsNoNote()
+    {
+        var world = Create(Languages("en", "fr"), new Dictionary<string, string> { [LocalizationManager.LangSetting] = "fr" });
+        var manager = Boot(world);
+
+        manager.ApplySavedLanguage("fr");
+
+        Assert.Equal("fr", manager.Lang);
+        Assert.Empty(Log(world).Lines);
+    }
 }
