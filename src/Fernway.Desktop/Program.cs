@@ -28,7 +28,7 @@ public static class Program
                 return ContentValidation.Run(options, log);
             return options.Headless ? HeadlessRun.Run(options, log) : WindowRun.Run(options, log);
         }
-        catch (Exception e) when (e is TemplateException or ScriptException)
+        catch (Exception e) when (e is TemplateException or ScriptException or DataFolderException)
         {
             log.Error(e.Message);
             Console.Error.WriteLine(e.Message);

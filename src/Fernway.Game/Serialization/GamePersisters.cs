@@ -11,11 +11,16 @@ namespace Fernway.Game.Serialization;
 /// Persisters are driven in hierarchy order (depth first: an object's own components, then its
 /// children in sibling order), inactive ones included. At start-up every persister is initialised
 /// before any is started.
+/// <para>A persister that fails is logged with its object and the others go on; the game goes on
+/// too. The serializer already logs and survives file-system failures, so what reaches this level
+/// is a fault of the persister itself. One whose load failed holds a record nobody checked, so it
+/// is neither saved nor reset for the rest of the run: its file keeps the last good record.</para>
 /// </remarks>
 public sealed class GamePersisters : Component, ISystem
 {
     private IPersister[] m_persisters = [];
     private IDataSerializer m_serializer = null!;
+    private bool[] m_loadFailed = [];
 
     // The serializer comes with the component; the data folder and log are the world's.
     protected override void OnCreate() => m_serializer = new JsonDataSerializer(World.Services.DataFolder, World.Log);
@@ -26,10 +31,30 @@ public sealed class GamePersisters : Component, ISystem
         var found = new List<IPersister>();
         SceneObject.GetComponentsInChildren(found, includeInactive: true);
         m_persisters = found.ToArray();
+        m_loadFailed = new bool[m_persisters.Length];
         for (int i = 0; i < m_persisters.Length; i++)
-            m_persisters[i].Init(m_serializer);
+        {
+            try
+            {
+                m_persisters[i].Init(m_serializer);
+            }
+            catch (Exception e)
+            {
+                m_loadFailed[i] = true;
+                Report(i, "could not load its record, and is not saved this run", e);
+            }
+        }
         for (int i = 0; i < m_persisters.Length; i++)
-            m_persisters[i].StartPersister(this);
+        {
+            try
+            {
+                m_persisters[i].StartPersister(this);
+            }
+            catch (Exception e)
+            {
+                Report(i, "could not start", e);
+            }
+        }
     }
 
     /// <summary>Nothing to do: every record is loaded in <see cref="InitSystem"/>.</summary>
@@ -52,17 +77,42 @@ public sealed class GamePersisters : Component, ISystem
         return null;
     }
 
-    /// <summary>Writes every persister's record.</summary>
-    public void SaveAll()
+    /// <summary>Writes every persister's record, but those of persisters whose load failed.</summary>
+    public void SaveAll() => DriveLoaded("saved", "save", static (p, s) => p.Save(s));
+
+    /// <summary>
+    /// Replaces every persister's record with a fresh one (each persister decides what it keeps), but
+    /// those of persisters whose load failed: one that keeps its record on a reset would keep and
+    /// later save the record it never loaded.
+    /// </summary>
+    public void ResetPersisters() => DriveLoaded("reset", "reset", static (p, s) => p.Reset(s));
+
+    // Runs one step on every persister whose load succeeded; a failing one is logged and the next goes on.
+    private void DriveLoaded(string done, string verb, Action<IPersister, IDataSerializer> step)
     {
         for (int i = 0; i < m_persisters.Length; i++)
-            m_persisters[i].Save(m_serializer);
+        {
+            if (m_loadFailed[i])
+            {
+                Report(i, $"is not {done}: its record was not loaded this run", null);
+                continue;
+            }
+            try
+            {
+                step(m_persisters[i], m_serializer);
+            }
+            catch (Exception e)
+            {
+                Report(i, $"could not {verb} its record", e);
+            }
+        }
     }
 
-    /// <summary>Replaces every persister's record with a fresh one (each persister decides what it keeps).</summary>
-    public void ResetPersisters()
+    private void Report(int index, string what, Exception? e)
     {
-        for (int i = 0; i < m_persisters.Length; i++)
-            m_persisters[i].Reset(m_serializer);
+        var persister = m_persisters[index];
+        var where = persister is Component component ? component.SceneObject.Path : "";
+        var message = $"persister {persister.GetType().Name} on {where} {what}";
+        World.Log.Error(e == null ? message : message + ": " + e.GetType().Name + ": " + e.Message);
     }
 }

@@ -98,21 +98,33 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void The_memory_folder_keeps_the_old_content_when_the_write_dies_before_the_replace()
+    public void An_atomic_write_that_fails_keeps_the_file_and_the_backup_and_removes_its_temporary_file()
     {
         var folder = new MemoryDataFolder();
         folder.WriteAllTextAtomic("save.txt", "old", "save.bak");
-
-        folder.CrashBeforeReplace = true;
-        Assert.Throws<IOException>(() => folder.WriteAllTextAtomic("save.txt", "new", "save.bak"));
-
-        Assert.Equal("old", folder.ReadAllText("save.txt"));
-        Assert.False(folder.Exists("save.bak"));
-
-        folder.CrashBeforeReplace = false;
         folder.WriteAllTextAtomic("save.txt", "new", "save.bak");
+
+        folder.FailAfterBytes = 2;
+        Assert.Throws<IOException>(() => folder.WriteAllTextAtomic("save.txt", "newer", "save.bak"));
+
         Assert.Equal("new", folder.ReadAllText("save.txt"));
         Assert.Equal("old", folder.ReadAllText("save.bak"));
+        Assert.Equal(["save.bak", "save.txt"], folder.FileNames.Order());
+    }
+
+    [Fact]
+    public void A_folder_stands_in_the_way_of_a_file_of_its_name_in_memory()
+    {
+        var folder = new MemoryDataFolder();
+        folder.CreateFolder("save.txt");
+        folder.WriteAllText("other.txt", "x");
+
+        Assert.False(folder.Exists("save.txt"));
+        Assert.Throws<IOException>(() => folder.WriteAllTextAtomic("save.txt", "new", "save.bak"));
+        Assert.Throws<IOException>(() => folder.Move("other.txt", "save.txt"));
+        Assert.Throws<IOException>(() => folder.CreateFolder("other.txt"));
+        Assert.ThrowsAny<UnauthorizedAccessException>(() => folder.ReadAllText("save.txt"));
+        Assert.Equal(["other.txt"], folder.FileNames);
     }
 
     [Fact]

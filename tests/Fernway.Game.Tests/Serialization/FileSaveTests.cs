@@ -1,5 +1,7 @@
+using System.Runtime.Versioning;
 using Fernway.Engine;
 using Fernway.Game.Serialization;
+using Fernway.Game.Tests.Support;
 
 namespace Fernway.Game.Tests.Serialization;
 
@@ -43,5 +45,61 @@ public sealed class FileSaveTests : IDisposable
         Assert.Equal("{\"m_curr", File.ReadAllText(Path.Combine(m_root, "progressdata.txt.corrupt")));
         Assert.Equal("intro1", serializer.Load<Records.Progress>("progressdata.txt")!.m_currentScene);
         Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
+    [NotRootFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_read_only_folder_on_disk_fails_saves_with_a_log_line_and_keeps_the_files()
+    {
+        var folder = new FileDataFolder(m_root);
+        var log = new RecordingLog();
+        var serializer = new JsonDataSerializer(folder, log);
+        serializer.Save(new Records.Progress { m_currentScene = "intro1" }, "progressdata.txt");
+        serializer.Save(new Records.Progress { m_currentScene = "intro2" }, "progressdata.txt");
+        File.SetUnixFileMode(m_root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            serializer.Save(new Records.Progress { m_currentScene = "intro3" }, "progressdata.txt");
+
+            Assert.True(log.Contains("save file progressdata.txt could not be written, the previous version is kept", LogLevel.Error));
+            Assert.Equal("intro2", new JsonDataSerializer(folder, log).Load<Records.Progress>("progressdata.txt")!.m_currentScene);
+            Assert.Equal(["progressdata.txt", "progressdata.txt.bak"], Directory.GetFiles(m_root).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            File.SetUnixFileMode(m_root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void A_read_only_save_file_on_disk_is_kept_with_its_backup_and_the_failure_logged()
+    {
+        var folder = new FileDataFolder(m_root);
+        var log = new RecordingLog();
+        var serializer = new JsonDataSerializer(folder, log);
+        serializer.Save(new Records.Progress { m_currentScene = "intro1" }, "progressdata.txt");
+        serializer.Save(new Records.Progress { m_currentScene = "intro2" }, "progressdata.txt");
+        File.SetAttributes(Path.Combine(m_root, "progressdata.txt"), FileAttributes.ReadOnly);
+
+        serializer.Save(new Records.Progress { m_currentScene = "intro3" }, "progressdata.txt");
+
+        Assert.True(log.Contains("save file progressdata.txt could not be written, the previous version is kept: data file progressdata.txt is read-only", LogLevel.Error));
+        Assert.Equal("{\"m_currentScene\":\"intro2\"}", File.ReadAllText(Path.Combine(m_root, "progressdata.txt")));
+        Assert.Equal("{\"m_currentScene\":\"intro1\"}", File.ReadAllText(Path.Combine(m_root, "progressdata.txt.bak")));
+        File.SetAttributes(Path.Combine(m_root, "progressdata.txt"), FileAttributes.Normal);
+    }
+
+    [Fact]
+    public void A_data_folder_removed_while_the_game_runs_fails_saves_with_a_log_line()
+    {
+        var folder = new FileDataFolder(m_root);
+        var log = new RecordingLog();
+        var serializer = new JsonDataSerializer(folder, log);
+        Directory.Delete(m_root);
+
+        serializer.Save(new Records.Progress { m_currentScene = "intro1" }, "progressdata.txt");
+
+        Assert.True(log.Contains("save file progressdata.txt could not be written", LogLevel.Error));
+        Assert.False(Directory.Exists(m_root));
     }
 }

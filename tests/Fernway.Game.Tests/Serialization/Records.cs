@@ -58,6 +58,17 @@ internal static class Records
         public static int Shared = 3;
     }
 
+    public sealed class Level
+    {
+        public float m_level;
+    }
+
+    public sealed class Measures
+    {
+        public List<double> m_values = new();
+        public Level m_peak = new();
+    }
+
     public sealed class SelfNesting
     {
         public string m_id = "";

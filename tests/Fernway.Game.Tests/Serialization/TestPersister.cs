@@ -12,6 +12,8 @@ internal abstract class TestPersister<T> : Component, IPersister<T> where T : cl
 {
     public string m_fileName = "";
     public bool m_keepOnReset;
+    /// <summary>Init fails after loading, as a persister with a fault of its own would.</summary>
+    public bool m_failInit;
 
     public T Record = new();
     public List<string> Journal = new();
@@ -28,6 +30,8 @@ internal abstract class TestPersister<T> : Component, IPersister<T> where T : cl
             loaded = new T();
             serializer.Save(loaded, Path);
         }
+        if (m_failInit)
+            throw new InvalidOperationException("init fault");
         Record = loaded;
     }
 
