@@ -19,4 +19,22 @@ public static class TestServices
         Audio = new RecordingAudioBackend(),
         ContentRoot = contentRoot,
     };
+
+    /// <summary>A run's head of the same doubles, with the given component types, log and wall clock.</summary>
+    public static RunHead Head(TypeRegistry types, ILog log, IWallClock wallClock)
+    {
+        var services = Create();
+        return new RunHead
+        {
+            Log = log,
+            Screen = services.Screen,
+            DataFolder = services.DataFolder,
+            UrlOpener = services.UrlOpener,
+            Web = services.Web,
+            TextMeasurer = services.TextMeasurer,
+            Audio = services.Audio,
+            Types = types,
+            WallClock = wallClock,
+        };
+    }
 }
