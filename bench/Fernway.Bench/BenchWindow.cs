@@ -27,7 +27,7 @@ public sealed class BenchWindow : FernwayWindow
     private BareFrame? _bare;
     private SpriteBatch? _batch;
 
-    public BenchWindow(LaunchOptions options, RecordingLog log, int warmup, int framesPerRound, int rounds) : base(options, log, vsync: false)
+    public BenchWindow(LaunchOptions options, ILog log, int warmup, int framesPerRound, int rounds) : base(options, log, vsync: false)
     {
         _warmup = warmup;
         _framesPerRound = framesPerRound;

@@ -47,14 +47,8 @@ public static class Program
         passOn.AddRange(["--data-dir", dataDir]);
         var options = LaunchOptions.Parse(passOn);
 
-        var log = new RecordingLog();
-        using var window = new BenchWindow(options, log, warmup, frames / rounds, rounds);
+        using var window = new BenchWindow(options, new ProblemLog(), warmup, frames / rounds, rounds);
         window.Run();
-        foreach (var line in log.Lines)
-        {
-            if (line.Level != LogLevel.Info)
-                Console.Error.WriteLine(line);
-        }
         try
         {
             Directory.Delete(dataDir, recursive: true);

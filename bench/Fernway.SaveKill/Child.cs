@@ -16,7 +16,7 @@ public static class Child
 
     public static int Run(string folderPath)
     {
-        var log = new RecordingLog(Console.Error);
+        var log = new ErrorTally(new WriterLog(Console.Error));
         var serializer = new JsonDataSerializer(new FileDataFolder(folderPath), log);
         long counter = 0;
         for (int i = 0; i < Files; i++)
@@ -32,7 +32,7 @@ public static class Child
             var name = FileName(counter);
             serializer.Save(KillRecord.Make(counter), name);
             // The serializer logs a failed save instead of throwing: that save is not acknowledged.
-            if (log.Count(LogLevel.Error) > 0)
+            if (log.Count > 0)
                 return 1;
             Console.Out.WriteLine($"saved {counter} {name}");
         }

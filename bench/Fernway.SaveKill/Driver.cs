@@ -92,7 +92,7 @@ public sealed class Driver
 
     private void Check(int round)
     {
-        var log = new RecordingLog();
+        var log = new ErrorTally(new WriterLog(TextWriter.Null));
         var serializer = new JsonDataSerializer(new FileDataFolder(_folder), log);
         for (int file = 0; file < Child.Files; file++)
         {
@@ -126,13 +126,10 @@ public sealed class Driver
             }
             CheckBackup(round, name, record, _saves[file]);
         }
-        foreach (var line in log.Lines)
+        foreach (var error in log.Errors)
         {
-            if (line.Level == LogLevel.Error)
-            {
-                Unreadable++;
-                Console.Error.WriteLine($"round {round}: load: {line.Message}");
-            }
+            Unreadable++;
+            Console.Error.WriteLine($"round {round}: load: {error}");
         }
     }
 

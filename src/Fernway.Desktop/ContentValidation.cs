@@ -1,54 +1,89 @@
+using Fernway.Desktop.Fonts;
 using Fernway.Engine;
-using Fernway.Game;
 using Fernway.Game.Serialization;
 
 namespace Fernway.Desktop;
 
 /// <summary>
-/// Checks the content folder without running the game: every scene of the build list and every
-/// template parses and checks (types, fields, values, references, resources), and every locale file
-/// reads as a flat text table. Each problem is one line naming the file and the place.
+/// Checks the content folder on the same run as the game's, with the headless head: every scene of
+/// the build list is loaded and run for <see cref="FramesPerScene"/> frames, every template loads,
+/// every picture and sound loads through the resources, every locale file reads as a flat text
+/// table. Each problem, and each error the run logged, is one line naming the file and the place;
+/// the check passes only when the run would.
 /// </summary>
 public static class ContentValidation
 {
-    public static int Run(LaunchOptions options, RecordingLog log)
+    /// <summary>How long each scene runs, in frames of 1/60 s.</summary>
+    public const int FramesPerScene = 30;
+
+    private static readonly string[] PictureExtensions = [".png"];
+    private static readonly string[] SoundExtensions = [".wav", ".ogg"];
+
+    public static int Run(LaunchOptions options, ILog log)
     {
-        var world = new World(new WorldServices { Log = log, ContentRoot = options.ContentDir, Audio = new SilentAudioBackend() })
+        var dataDir = Directory.CreateTempSubdirectory("fernway-validate-").FullName;
+        try
         {
-            Types = GameTypes.CreateRegistry(),
-        };
+            using var fonts = FontChain.FromSystem(log);
+            var head = HeadlessHead.Create(options, log, fonts, new FileDataFolder(dataDir), new OfflineWebRequests());
+            return Check(options.ContentDir, new GameRun(new RunSettings { ContentRoot = options.ContentDir, Language = options.Language }, head));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static int Check(string content, GameRun run)
+    {
+        var world = run.World;
         var problems = new List<string>();
-        int scenes = 0, templates = 0, locales = 0;
+        int scenes = 0, templates = 0, files = 0, locales = 0;
 
         IReadOnlyList<string> buildList = [];
-        try
+        Try(problems, Path.Combine(content, "scenes", "build.json"), () =>
         {
             buildList = world.Scenes.BuildList;
             if (buildList.Count == 0)
-                problems.Add($"{Path.Combine(options.ContentDir, "scenes", "build.json")}: the build list names no scene");
-        }
-        catch (TemplateException e)
-        {
-            problems.Add(e.Message);
-        }
+                problems.Add($"{Path.Combine(content, "scenes", "build.json")}: the build list names no scene");
+        });
         foreach (var scene in buildList)
         {
-            if (Check(() => world.Templates.Load("scenes/" + scene), problems))
+            if (Try(problems, Path.Combine(content, "scenes", scene + ".json"), () =>
+            {
+                run.LoadScene(scene);
+                for (int i = 0; i < FramesPerScene; i++)
+                    run.StepWorld();
+            }))
                 scenes++;
         }
 
-        var templateRoot = Path.Combine(options.ContentDir, "templates");
-        if (Directory.Exists(templateRoot))
+        foreach (var path in ContentPaths(content, "templates", [".json"]))
         {
-            foreach (var file in Directory.EnumerateFiles(templateRoot, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            if (Try(problems, Path.Combine(content, path + ".json"), () => world.Templates.Load(path)))
+                templates++;
+        }
+        foreach (var path in ContentPaths(content, "", PictureExtensions))
+        {
+            if (Try(problems, Path.Combine(content, path), () =>
             {
-                var path = Path.ChangeExtension(Path.GetRelativePath(options.ContentDir, file), null).Replace('\\', '/');
-                if (Check(() => world.Templates.Load(path), problems))
-                    templates++;
-            }
+                if (world.Resources.LoadSprite(path) == null)
+                    problems.Add($"{Path.Combine(content, path)}.png: not a PNG picture");
+            }))
+                files++;
+        }
+        foreach (var path in ContentPaths(content, "", SoundExtensions))
+        {
+            if (Try(problems, Path.Combine(content, path), () =>
+            {
+                // Loading decodes nothing; the audio backend measures the clip as the game would before playing it.
+                if (world.Resources.LoadAudioClip(path) is { } clip)
+                    world.Services.Audio.Load(clip, stream: false);
+            }))
+                files++;
         }
 
-        var localeRoot = Path.Combine(options.ContentDir, "locale");
+        var localeRoot = Path.Combine(content, "locale");
         if (Directory.Exists(localeRoot))
         {
             foreach (var file in Directory.EnumerateFiles(localeRoot, "locale_*.json").Order(StringComparer.Ordinal))
@@ -68,23 +103,48 @@ public static class ContentValidation
             }
         }
 
+        foreach (var error in run.Errors.Errors)
+            problems.Add(error);
+        if (run.Errors.Count > run.Errors.Errors.Count)
+            problems.Add($"... and {run.Errors.Count - run.Errors.Errors.Count} more errors logged");
         foreach (var problem in problems)
             Console.Error.WriteLine(problem);
-        Console.WriteLine($"validate: {scenes} scenes, {templates} templates, {locales} locale files checked; {problems.Count} problems");
+        Console.WriteLine($"validate: {scenes} scenes run, {templates} templates, {files} pictures and sounds, {locales} locale files checked; {problems.Count} problems");
         return problems.Count == 0 ? 0 : 1;
     }
 
-    private static bool Check(Func<Template> load, List<string> problems)
+    /// <summary>Content paths (relative, no extension, "/" separated) of the files below a folder with one of the extensions, in order.</summary>
+    private static List<string> ContentPaths(string content, string folder, string[] extensions)
     {
+        var root = Path.Combine(content, folder);
+        var paths = new List<string>();
+        if (!Directory.Exists(root))
+            return paths;
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+        {
+            if (Array.IndexOf(extensions, Path.GetExtension(file).ToLowerInvariant()) >= 0)
+                paths.Add(Path.ChangeExtension(Path.GetRelativePath(content, file), null).Replace('\\', '/'));
+        }
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
+    }
+
+    /// <summary>Runs one check; what it throws becomes one problem line (template errors name their own place).</summary>
+    private static bool Try(List<string> problems, string file, Action check)
+    {
+        int before = problems.Count;
         try
         {
-            load();
-            return true;
+            check();
         }
         catch (TemplateException e)
         {
             problems.Add(e.Message);
-            return false;
         }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Text.Json.JsonException or ArgumentException or InvalidOperationException)
+        {
+            problems.Add($"{file}: {e.Message}");
+        }
+        return problems.Count == before;
     }
 }

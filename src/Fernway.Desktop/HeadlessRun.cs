@@ -1,57 +1,34 @@
+using Fernway.Desktop.Fonts;
 using Fernway.Engine;
-using Fernway.Game;
 
 namespace Fernway.Desktop;
 
 /// <summary>
-/// A run with no window, no audio device and a fixed frame time: boot the scene, play the script or
-/// step the frames, write the dump. Exit status 0, or 1 when a script step fails.
+/// A run with no window, no audio device and a fixed frame time: the same run as the window's, with
+/// the headless head. Exit status 0, or 1 with the one-line report on the error stream when it fails.
 /// </summary>
 public static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, RecordingLog log)
+    public static int Run(LaunchOptions options, ILog log)
     {
+        using var fonts = FontChain.FromSystem(log);
+        using var web = new HttpWebRequests();
         var data = new FileDataFolder(options.DataDir ?? FileDataFolder.DefaultRoot());
-        var world = new World(new WorldServices
-        {
-            Log = log,
-            Screen = new FixedScreen(options.WindowWidth, options.WindowHeight),
-            ContentRoot = options.ContentDir,
-            DataFolder = data,
-            UrlOpener = new RecordingUrlOpener(),
-            Web = new HttpWebRequests(),
-            Audio = new SilentAudioBackend(),
-            Settings = options.LaunchSettings(),
-        })
-        {
-            Types = GameTypes.CreateRegistry(),
-        };
-        world.Scenes.LoadNow(options.StartScene(world));
+        var run = new GameRun(options.ToRunSettings(headless: true), HeadlessHead.Create(options, log, fonts, data, web));
+        run.Start();
+        while (!run.IsOver)
+            run.Frame();
+        run.Finish();
+        return Report(run, log);
+    }
 
-        var script = options.Script == null ? null : new ScriptRunner(world, ScriptRunner.Load(options.Script), null, Path.GetDirectoryName(options.Script));
-        long frames = options.Frames ?? (script == null ? 1 : long.MaxValue);
-        for (long i = 0; i < frames; i++)
-        {
-            if (script != null)
-            {
-                script.BeforeFrame();
-                if (script.IsDone)
-                    break;
-            }
-            world.Step(options.Dt);
-        }
-        if (options.Dump != null)
-            TreeDump.Write(world, options.Dump);
-        if (script?.Failure != null)
-        {
-            Console.Error.WriteLine(script.Failure);
-            return 1;
-        }
-        if (script is { IsDone: false })
-        {
-            Console.Error.WriteLine($"the script did not end within {frames} frames");
-            return 1;
-        }
-        return 0;
+    /// <summary>Says how the run ended: a failure on the error stream, a pass in the log; answers the exit status.</summary>
+    public static int Report(GameRun run, ILog log)
+    {
+        if (run.ExitCode != 0)
+            Console.Error.WriteLine(run.Report);
+        else
+            log.Info("run: " + run.Report);
+        return run.ExitCode;
     }
 }

@@ -9,7 +9,14 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: fernway [--headless] [--content DIR] [--data-dir DIR] [--scene NAME] [--lang CODE]\n" +
         "               [--frames N] [--dt SECONDS] [--script FILE] [--dump FILE] [--log FILE]\n" +
-        "               [--window WxH] [--fullscreen] [--screenshot FILE] [--validate]";
+        "               [--window WxH] [--fullscreen] [--screenshot FILE] [--validate]\n" +
+        "               [--output DIR] [--script-timeout SECONDS]";
+
+    /// <summary>The most frames --frames may ask for (an hour at 1000 frames a second).</summary>
+    public const int MaxFrames = 3_600_000;
+
+    /// <summary>The largest window or screen a run takes, in pixels either way.</summary>
+    public const int MaxWindowSide = 16384;
 
     public bool Headless { get; private set; }
     public string ContentDir { get; private set; } = DefaultContentDir();
@@ -17,7 +24,8 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public string? Language { get; private set; }
     public int? Frames { get; private set; }
-    public float Dt { get; private set; } = 1f / 60f;
+    /// <summary>The fixed frame time given with --dt, or null (headless runs then take 1/60 s, the window its real clock).</summary>
+    public float? Dt { get; private set; }
     public string? Script { get; private set; }
     public string? Dump { get; private set; }
     public string? LogFile { get; private set; }
@@ -26,20 +34,25 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Validate { get; private set; }
+    public string? OutputDir { get; private set; }
+    public double ScriptTimeout { get; private set; } = RunSettings.DefaultScriptTimeLimit;
 
-    /// <summary>The scene to start with: --scene, else the first of the build list.</summary>
-    public string StartScene(World world) =>
-        Scene ?? (world.Scenes.BuildList.Count > 0 ? world.Scenes.BuildList[0] : null)
-        ?? throw new TemplateException(Path.Combine(ContentDir, "scenes", "build.json"), "", null, "the build list names no scene");
-
-    /// <summary>Launch settings the game reads by name ("lang" for --lang).</summary>
-    public IReadOnlyDictionary<string, string> LaunchSettings()
+    /// <summary>
+    /// The run these options ask for. A headless run with neither a script nor --frames steps one
+    /// frame; a window without them runs until it is closed.
+    /// </summary>
+    public RunSettings ToRunSettings(bool headless) => new()
     {
-        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (Language != null)
-            settings["lang"] = Language;
-        return settings;
-    }
+        ContentRoot = ContentDir,
+        StartScene = Scene,
+        Language = Language,
+        Frames = Frames ?? (headless && Script == null ? 1 : null),
+        Dt = headless ? Dt ?? 1f / 60f : Dt,
+        ScriptFile = Script,
+        DumpFile = Dump,
+        OutputFolder = OutputDir,
+        ScriptTimeLimit = ScriptTimeout,
+    };
 
     /// <summary>The content folder next to the program, else the repository's (when run from a checkout).</summary>
     private static string DefaultContentDir()
@@ -68,21 +81,18 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = Path.GetFullPath(Value()); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--lang": o.Language = Value(); break;
-                case "--frames": o.Frames = PositiveInt(arg, Value()); break;
-                case "--dt":
-                    var dt = Value();
-                    if (!float.TryParse(dt, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0 || seconds > 1)
-                        throw new ArgumentException($"--dt takes seconds between 0 and 1, not \"{dt}\"");
-                    o.Dt = seconds;
-                    break;
+                case "--frames": o.Frames = FrameCount(arg, Value()); break;
+                case "--dt": o.Dt = (float)Seconds(arg, Value(), RunSettings.MinDt, RunSettings.MaxDt, "between 0.001 and 1"); break;
+                case "--script-timeout": o.ScriptTimeout = Seconds(arg, Value(), 1, 86_400, "from 1 to 86400"); break;
+                case "--output": o.OutputDir = Path.GetFullPath(Value()); break;
                 case "--script": o.Script = Path.GetFullPath(Value()); break;
                 case "--dump": o.Dump = Path.GetFullPath(Value()); break;
                 case "--log": o.LogFile = Path.GetFullPath(Value()); break;
                 case "--window":
                     var size = Value();
                     var parts = size.Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 160 || h < 120)
-                        throw new ArgumentException($"--window takes WIDTHxHEIGHT (at least 160x120), not \"{size}\"");
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 160 || h < 120 || w > MaxWindowSide || h > MaxWindowSide)
+                        throw new ArgumentException($"--window takes WIDTHxHEIGHT (from 160x120 to {MaxWindowSide}x{MaxWindowSide}), not \"{size}\"");
                     o.WindowWidth = w;
                     o.WindowHeight = h;
                     break;
@@ -96,6 +106,13 @@ public sealed class LaunchOptions
         return o;
     }
 
-    private static int PositiveInt(string option, string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 ? n : throw new ArgumentException($"{option} takes a whole number, not \"{text}\"");
+    private static int FrameCount(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxFrames
+            ? n
+            : throw new ArgumentException($"{option} takes a whole number from 0 to {MaxFrames}, not \"{text}\"");
+
+    private static double Seconds(string option, string text, double min, double max, string range) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= min - 1e-9 && s <= max
+            ? s
+            : throw new ArgumentException($"{option} takes seconds {range}, not \"{text}\"");
 }

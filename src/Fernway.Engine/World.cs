@@ -14,9 +14,9 @@ public sealed partial class World
 {
     private readonly List<SceneObject> _roots = new();
 
-    public World(WorldServices? services = null)
+    public World(WorldServices services)
     {
-        Services = services ?? new WorldServices();
+        Services = services;
         Lifecycle = new Lifecycle();
     }
 

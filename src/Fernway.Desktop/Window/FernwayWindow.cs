@@ -11,29 +11,30 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Fernway.Desktop.Window;
 
 /// <summary>
-/// The game's window: boots the world like a headless run, then every frame hands the input to the
-/// world, advances the script, steps the world with the real frame time and draws the interface.
-/// Resizable (the canvases are refitted to the back buffer), full screen with F11 or Alt+Enter.
+/// The game's window, a head on the same <see cref="GameRun"/> as the headless program: every frame
+/// it hands the input to the world, lets the run advance the script and step the world, and draws
+/// the interface. Resizable (the canvases are refitted to the back buffer), full screen with F11 or
+/// Alt+Enter.
 /// </summary>
 /// <remarks>
-/// The run ends when the window is closed, when the script ends, or after <c>--frames</c> frames; the
-/// <c>--screenshot</c> picture is taken from the last frame drawn, and <see cref="ExitCode"/> is 0, or
-/// 1 when a script step failed or the script did not end within the frames.
+/// Frames take the real time, or a fixed time when <c>--dt</c> is given (so that a script steps
+/// exactly as it does headless). The run ends when the window is closed, when the script ends, or
+/// after <c>--frames</c> frames; the <c>--screenshot</c> picture is taken from the last frame drawn.
 /// </remarks>
 public class FernwayWindow : Microsoft.Xna.Framework.Game
 {
     private readonly LaunchOptions _options;
-    private readonly RecordingLog _log;
+    private readonly ILog _log;
     private readonly GraphicsDeviceManager _graphics;
     private readonly StopwatchFrameClock _clock = new();
     private readonly List<string> _pendingScreenshots = new();
-    private World? _world;
+    private GameRun? _run;
     private FontChain? _fonts;
     private SpriteDataCache<Texture2D>? _textures;
     private UiRenderer? _renderer;
     private InputBridge? _input;
-    private ScriptRunner? _script;
-    private long _framesStepped;
+    private HttpWebRequests? _web;
+    private IAudioBackend? _audio;
     private bool _lastFrame;
     private bool _finished;
     private bool _fullscreenRequested;
@@ -44,12 +45,15 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private int _loggedHeight;
 
     /// <param name="options">The command line.</param>
-    /// <param name="log">The engine's log.</param>
+    /// <param name="log">The program's log.</param>
     /// <param name="vsync">Wait for the display's refresh (off for benchmarks).</param>
-    public FernwayWindow(LaunchOptions options, RecordingLog log, bool vsync = true)
+    public FernwayWindow(LaunchOptions options, ILog log, bool vsync = true)
     {
         _options = options;
         _log = log;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (!options.Fullscreen && (options.WindowWidth > display.Width || options.WindowHeight > display.Height))
+            throw new ArgumentException($"--window {options.WindowWidth}x{options.WindowHeight} does not fit the display ({display.Width}x{display.Height})");
         _windowedWidth = options.WindowWidth;
         _windowedHeight = options.WindowHeight;
         _graphics = new GraphicsDeviceManager(this)
@@ -62,9 +66,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         };
         if (options.Fullscreen)
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
             _graphics.IsFullScreen = true;
         }
         IsFixedTimeStep = false;
@@ -74,17 +77,17 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         Exiting += OnExiting;
     }
 
-    /// <summary>The program's exit status once the run has ended.</summary>
-    public int ExitCode { get; private set; }
+    /// <summary>The run (after the window has started), with its exit status and report once it has ended.</summary>
+    public GameRun? GameRun => _run;
 
     /// <summary>The running world (after the window has started).</summary>
-    public World World => _world ?? throw new InvalidOperationException("the window has not started");
+    public World World => _run?.World ?? throw new InvalidOperationException("the window has not started");
 
     /// <summary>The interface renderer (after the window has started).</summary>
     public UiRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window has not started");
 
     /// <summary>Frames the world has stepped.</summary>
-    public long FramesStepped => _framesStepped;
+    public long FramesStepped => _run?.Frames ?? 0;
 
     protected override void Initialize()
     {
@@ -94,40 +97,34 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         var device = GraphicsDevice;
         _textures = new SpriteDataCache<Texture2D>(file => Textures.Load(device, file));
         _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts);
-        var fontSystem = _fonts.System;
-        _world = new World(new WorldServices
+        _web = new HttpWebRequests();
+        // With no sound device this logs once and runs silent.
+        _audio = MonoGameAudioBackend.Open(_log);
+        _run = new GameRun(_options.ToRunSettings(headless: false), new RunHead
         {
             Log = _log,
             Screen = new BackBufferScreen(GraphicsDevice),
-            ContentRoot = _options.ContentDir,
             DataFolder = new FileDataFolder(_options.DataDir ?? FileDataFolder.DefaultRoot()),
             UrlOpener = new SystemUrlOpener(_log),
-            Web = new HttpWebRequests(),
-            TextMeasurer = fontSystem == null ? new FixedWidthTextMeasurer() : new FontStashTextMeasurer(fontSystem),
-            // With no sound device this logs once and runs silent.
-            Audio = MonoGameAudioBackend.Open(_log),
-            Settings = _options.LaunchSettings(),
-        })
-        {
+            Web = _web,
+            TextMeasurer = HeadlessHead.Measurer(_fonts),
+            Audio = _audio,
             Types = GameTypes.CreateRegistry(),
-        };
-        var world = _world;
-        // Pictures that the new scene no longer uses give their textures back.
-        world.Scenes.SceneLoaded += (_, _) => world.Resources.UnloadUnused();
-        var scene = _options.StartScene(world);
-        world.Scenes.LoadNow(scene);
-        _input = new InputBridge(Window, world, () => _fullscreenRequested = true);
-        if (_options.Script != null)
-            _script = new ScriptRunner(world, ScriptRunner.Load(_options.Script), new ScriptHooks { Screenshot = _pendingScreenshots.Add }, Path.GetDirectoryName(_options.Script));
+            WallClock = new StopwatchWallClock(),
+            FrameClock = _clock,
+            Hooks = new ScriptHooks { Screenshot = _pendingScreenshots.Add },
+        });
+        _run.Start();
+        _input = new InputBridge(Window, _run.World, () => _fullscreenRequested = true);
         _loggedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
         _loggedHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        _log.Info($"window: {_loggedWidth}x{_loggedHeight}, scene {scene}");
+        _log.Info($"window: {_loggedWidth}x{_loggedHeight}, scene {_run.World.Scenes.ActiveScene}");
         _clock.Restart();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_world == null || _input == null || _lastFrame)
+        if (_run == null || _input == null || _lastFrame)
             return;
         if (_fullscreenRequested)
         {
@@ -142,30 +139,15 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
             _log.Info(_graphics.IsFullScreen ? $"window: {_loggedWidth}x{_loggedHeight}, full screen" : $"window: {_loggedWidth}x{_loggedHeight}");
         }
         _input.Flush(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (_script != null)
-        {
-            _script.BeforeFrame();
-            if (_script.IsDone)
-            {
-                // This frame draws the world as the script left it, for the screenshot, and ends the run.
-                _lastFrame = true;
-                return;
-            }
-        }
-        if (_options.Frames is int limit && _framesStepped >= limit)
-        {
-            _lastFrame = true;
-            return;
-        }
-        _world.Step(_clock.NextFrameTime());
-        _framesStepped++;
-        if (_options.Frames is int frames && _framesStepped >= frames)
+        _run.Frame();
+        // The next draw shows the world as the run left it, for the screenshot, and ends the run.
+        if (_run.IsOver)
             _lastFrame = true;
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_world == null || _renderer == null)
+        if (_run == null || _renderer == null)
             return;
         // A switch to or from full screen can leave the viewport at the old size; draw to all of the back buffer.
         var pp = GraphicsDevice.PresentationParameters;
@@ -173,7 +155,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         if (viewport.X != 0 || viewport.Y != 0 || viewport.Width != pp.BackBufferWidth || viewport.Height != pp.BackBufferHeight)
             GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(XColor.Black);
-        _renderer.Draw(_world);
+        _renderer.Draw(_run.World);
         for (int i = 0; i < _pendingScreenshots.Count; i++)
             ScreenCapture.Save(GraphicsDevice, _pendingScreenshots[i]);
         _pendingScreenshots.Clear();
@@ -181,39 +163,21 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         {
             if (_options.Screenshot != null)
                 ScreenCapture.Save(GraphicsDevice, _options.Screenshot);
-            Finish();
+            _finished = true;
+            _run.Finish();
+            Exit();
         }
-    }
-
-    /// <summary>Sets the exit status from the script and ends the run.</summary>
-    private void Finish()
-    {
-        _finished = true;
-        ExitCode = 0;
-        if (_script?.Failure != null)
-        {
-            Console.Error.WriteLine(_script.Failure);
-            ExitCode = 1;
-        }
-        else if (_script is { IsDone: false })
-        {
-            Console.Error.WriteLine($"the script did not end within {_options.Frames} frames");
-            ExitCode = 1;
-        }
-        Exit();
     }
 
     private void OnExiting(object? sender, EventArgs e)
     {
-        if (!_finished)
-        {
-            // Closed by the player: a clean end, with the status of a script that has failed.
-            _finished = true;
-            ExitCode = _script?.ExitCode ?? 0;
-            _log.Info("window closed");
-        }
-        if (_options.Dump != null && _world != null)
-            TreeDump.Write(_world, _options.Dump);
+        if (_finished || _run == null)
+            return;
+        // Closed by the player: a clean end, with the status of a script that has failed.
+        _finished = true;
+        _run.Close();
+        _run.Finish();
+        _log.Info("window closed");
     }
 
     private void ToggleFullscreen()
@@ -271,8 +235,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
             _renderer?.Dispose();
             _textures?.Dispose();
             _fonts?.Dispose();
-            (_world?.Services.Web as IDisposable)?.Dispose();
-            (_world?.Services.Audio as IDisposable)?.Dispose();
+            _web?.Dispose();
+            (_audio as IDisposable)?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -1,21 +1,21 @@
 namespace Fernway.Engine;
 
 /// <summary>
-/// The platform services a world uses. Each has a real implementation (the program fills them in)
-/// and a test double (the defaults here).
+/// The platform services a world uses. Every head passes each of them: the window and the program
+/// their real ones, tests their doubles (tests/Fernway.Testing); none has a default.
 /// </summary>
-public sealed class WorldServices
+public sealed record WorldServices
 {
-    public ILog Log { get; init; } = new RecordingLog();
-    public IScreen Screen { get; init; } = new FixedScreen();
-    public IDataFolder DataFolder { get; init; } = new MemoryDataFolder();
-    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
-    public IWebRequests Web { get; init; } = new FakeWebRequests();
-    public ITextMeasurer TextMeasurer { get; init; } = new FixedWidthTextMeasurer();
-    public IAudioBackend Audio { get; init; } = new RecordingAudioBackend();
+    public required ILog Log { get; init; }
+    public required IScreen Screen { get; init; }
+    public required IDataFolder DataFolder { get; init; }
+    public required IUrlOpener UrlOpener { get; init; }
+    public required IWebRequests Web { get; init; }
+    public required ITextMeasurer TextMeasurer { get; init; }
+    public required IAudioBackend Audio { get; init; }
 
     /// <summary>The content folder (scenes, templates, sprites, audio, locale).</summary>
-    public string ContentRoot { get; init; } = "content";
+    public required string ContentRoot { get; init; }
 
     /// <summary>Launch settings from the command line (for example "lang"), by name.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();

@@ -21,7 +21,7 @@ public class SpriteDataCacheTests
         Directory.CreateDirectory(Path.Combine(content, "sprites"));
         foreach (var name in new[] { "a", "b" })
             PngWriter.WriteRgb(Path.Combine(content, "sprites", name + ".png"), 2, 2, new byte[16]);
-        _world = new World(new WorldServices { ContentRoot = content });
+        _world = new World(TestServices.Create() with { ContentRoot = content });
     }
 
     private SpriteDataCache<Loaded> Cache() => new(file =>

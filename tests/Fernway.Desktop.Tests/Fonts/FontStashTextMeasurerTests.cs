@@ -72,7 +72,7 @@ public class FontStashTextMeasurerTests : IDisposable
     [Fact]
     public void TextsAreLaidOutWithTheChainsWidths()
     {
-        var world = new World(new WorldServices { TextMeasurer = _measurer });
+        var world = new World(TestServices.Create() with { TextMeasurer = _measurer });
         var obj = world.CreateObject("Text");
         obj.Transform.SizeDelta = new System.Numerics.Vector2(50, 100);
         var text = obj.AddComponent<Text>();

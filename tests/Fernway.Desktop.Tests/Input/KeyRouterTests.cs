@@ -6,7 +6,7 @@ namespace Fernway.Desktop.Tests.Input;
 
 public class KeyRouterTests
 {
-    private readonly World _world = new();
+    private readonly World _world = new(TestServices.Create());
     private int _toggles;
 
     private KeyRouter Router() => new(_world.Keys, () => _toggles++);

@@ -16,7 +16,7 @@ public class PointerRouterTests
     [InlineData(640, 360, 1280, 720, 320, 180, 641f, 359f)]
     public void WindowPositionsBecomeScreenPixelsWithYUp(int clientW, int clientH, int pixelW, int pixelH, float x, float y, float sx, float sy)
     {
-        var router = new PointerRouter(new World().Pointer);
+        var router = new PointerRouter(new World(TestServices.Create()).Pointer);
         router.SetSurface(clientW, clientH, pixelW, pixelH);
 
         Assert.Equal(new Vector2(sx, sy), router.WindowToScreen(x, y));
@@ -28,7 +28,7 @@ public class PointerRouterTests
     [InlineData(0.25f, 0.75f, 320f, 180f)]
     public void TouchFractionsBecomeScreenPixelsWithYUp(float fx, float fy, float sx, float sy)
     {
-        var router = new PointerRouter(new World().Pointer);
+        var router = new PointerRouter(new World(TestServices.Create()).Pointer);
         router.SetSurface(640, 360, 1280, 720);
 
         Assert.Equal(new Vector2(sx, sy), router.FractionToScreen(fx, fy));
@@ -78,7 +78,7 @@ public class PointerRouterTests
     [Fact]
     public void EachTouchTakesTheLowestPointerIdNotInUse()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var router = new PointerRouter(world.Pointer);
         router.SetSurface(100, 100, 100, 100);
 
@@ -101,7 +101,7 @@ public class PointerRouterTests
     [Fact]
     public void MovesAndEndsOfUnknownTouchesAreIgnored()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var router = new PointerRouter(world.Pointer);
         router.SetSurface(100, 100, 100, 100);
 

@@ -38,7 +38,7 @@ public class WindowRunTests
 
     private GameProcess Run(params string[] args)
     {
-        var game = GameProcess.Run(_display, [.. args, "--data-dir", Path.Combine(_folder, "data")]);
+        var game = GameProcess.Run(_display, [.. args, "--data-dir", Path.Combine(_folder, "data"), "--output", Screenshots]);
         _output.WriteLine(game.Output);
         _output.WriteLine(game.Error);
         return game;
@@ -278,7 +278,28 @@ public class WindowRunTests
         Assert.Contains(error, game.Error);
         Assert.True(File.Exists(dump));
         if (exitCode == 0)
-            Assert.Equal((1280, 720), (Picture.Load(Path.Combine(_folder, "lit.png")).Width, Picture.Load(Path.Combine(_folder, "lit.png")).Height));
+            Assert.Equal((1280, 720), (Picture.Load(Path.Combine(Screenshots, "lit.png")).Width, Picture.Load(Path.Combine(Screenshots, "lit.png")).Height));
+    }
+
+    [WindowTheory]
+    [InlineData("sandbox-lamp.json")]
+    [InlineData("sandbox-panels.json")]
+    [InlineData("sandbox-language-alert.json")]
+    public void AScriptGivesTheSameDumpInTheWindowAsHeadless(string script)
+    {
+        var file = Path.Combine(RepoPaths.Scripts, script);
+        string Dump(string name, params string[] head)
+        {
+            var dump = Path.Combine(_folder, name);
+            var game = Run([.. head, "--content", RepoPaths.Content, "--scene", "Sandbox", "--dt", "0.02", "--script", file, "--dump", dump]);
+            Assert.True(game.ExitCode == 0, game.Error);
+            return File.ReadAllText(dump);
+        }
+
+        var window = Dump("window.json");
+        var headless = Dump("headless.json", "--headless");
+
+        Assert.Equal(headless, window);
     }
 
     private static string Json(string text) => System.Text.Json.JsonSerializer.Serialize(text, new System.Text.Json.JsonSerializerOptions

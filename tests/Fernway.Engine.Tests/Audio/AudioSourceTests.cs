@@ -8,7 +8,7 @@ public class AudioSourceTests
 
     public AudioSourceTests()
     {
-        _world = new World(new WorldServices { Audio = _backend, Log = _log });
+        _world = new World(TestServices.Create() with { Audio = _backend, Log = _log });
     }
 
     private AudioSource NewSource(string name, float length, bool loop = false)
@@ -226,7 +226,7 @@ public class AudioSourceTests
     [Fact]
     public void WithASilentBackendSourcesKeepTheSameTime()
     {
-        var world = new World(new WorldServices { Audio = new SilentAudioBackend() });
+        var world = new World(TestServices.Create() with { Audio = new SilentAudioBackend() });
         var source = world.CreateObject("Tap").AddComponent<AudioSource>();
         source.Clip = new AudioClip("tap", TestWav.Fixture("tone.ogg"));
 

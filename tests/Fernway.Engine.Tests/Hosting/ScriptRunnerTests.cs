@@ -22,7 +22,7 @@ public sealed class ScriptRunnerTests : IDisposable
 
     private DragProbe Dial => _host.Find("Canvas/Dial").GetComponent<DragProbe>()!;
 
-    private string? Run(string json, ScriptHooks? hooks = null) => _host.RunScript(ScriptRunner.Parse("test.json", json), hooks);
+    private string? Run(string json, ScriptHooks? hooks = null) => _host.RunScript(Script.Parse(Path.Combine(_folder, "test.json"), json), hooks);
 
     [Fact]
     public void Every_step_kind_plays_through_the_real_input_path()
@@ -81,7 +81,6 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("""[{"tap":"Canvas/Nope"}]""", """step 1 {"tap":"Canvas/Nope"}: no object at "Canvas/Nope" """)]
     [InlineData("""[{"frames":1},{"tap":"Canvas/Covered"}]""", """step 2 {"tap":"Canvas/Covered"}: "Canvas/Covered" is not hit by the pointer at (1360, 540): "Canvas/Cover" is on top""")]
     [InlineData("""[{"tap":"Canvas/Hidden"}]""", """step 1 {"tap":"Canvas/Hidden"}: "Canvas/Hidden" is not active""")]
-    [InlineData("""[{"drag":"Canvas/Dial","by":[1]}]""", """step 1 {"drag":"Canvas/Dial","by":[1]}: "by" must be [dx, dy]""")]
     [InlineData("""[{"expect":"Canvas/Label","text":"Nope"}]""", """step 1 {"expect":"Canvas/Label","text":"Nope"}: text is "Ready" """)]
     [InlineData("""[{"expect":"Canvas/Hidden","active":true}]""", """step 1 {"expect":"Canvas/Hidden","active":true}: active is false""")]
     [InlineData("""[{"expect":"Canvas/Icon","sprite":"square"}]""", """step 1 {"expect":"Canvas/Icon","sprite":"square"}: sprite is "wide" """)]
@@ -90,8 +89,6 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("""[{"waitFor":"Canvas/Later","timeout":0.1}]""", """step 1 {"waitFor":"Canvas/Later","timeout":0.1}: timed out after 0.1 s: no such object""")]
     [InlineData("""[{"expectFile":"missing.txt"}]""", """step 1 {"expectFile":"missing.txt"}: no file "missing.txt" in memory:""")]
     [InlineData("""[{"expectFile":"save.txt","contains":"zzz"}]""", """step 1 {"expectFile":"save.txt","contains":"zzz"}: the file holds {"a":1}""")]
-    [InlineData("""[{"key":"Banana"}]""", """step 1 {"key":"Banana"}: unknown key "Banana" """)]
-    [InlineData("""[{"wait":"long"}]""", """step 1 {"wait":"long"}: "wait" must be a number""")]
     [InlineData("""[{"screenshot":"x.png"}]""", """step 1 {"screenshot":"x.png"}: this run draws nothing""")]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_number_the_step_and_what_was_found(string script, string expected)
     {
@@ -106,7 +103,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Fact]
     public void Steps_after_a_failed_one_do_not_run()
     {
-        var runner = new ScriptRunner(_host.World, ScriptRunner.Parse("test.json", """[{"tap":"Canvas/Nope"},{"tap":"Canvas/Play"}]"""));
+        var runner = new ScriptRunner(_host.World, Script.Parse("test.json", """[{"tap":"Canvas/Nope"},{"tap":"Canvas/Play"}]"""));
         for (int i = 0; i < 10 && !runner.IsDone; i++)
         {
             runner.BeforeFrame();
@@ -123,8 +120,8 @@ public sealed class ScriptRunnerTests : IDisposable
     public void Relative_files_of_a_script_are_taken_from_its_folder()
     {
         var shots = new List<string>();
-        var runner = new ScriptRunner(_host.World, ScriptRunner.Parse("test.json", """[{"screenshot":"a.png"},{"dump":"t.json"}]"""),
-            new ScriptHooks { Screenshot = shots.Add }, baseFolder: _folder);
+        var runner = new ScriptRunner(_host.World, Script.Parse(Path.Combine(_folder, "test.json"), """[{"screenshot":"a.png"},{"dump":"sub/../t.json"}]"""),
+            new ScriptHooks { Screenshot = shots.Add });
 
         for (int i = 0; i < 10 && !runner.IsDone; i++)
         {
@@ -147,14 +144,48 @@ public sealed class ScriptRunnerTests : IDisposable
 
     [Theory]
     [InlineData("{}", "test.json: a script is a JSON array of steps")]
-    [InlineData("""[{"tap":"A"}, {"jump":1}]""", """test.json: step 2 {"jump":1}: not a step""")]
-    [InlineData("[1]", "test.json: step 1 1: not a step")]
+    [InlineData("""[{"tap":"A"}, {"jump":1}]""", """test.json: step 2 names no verb""")]
+    [InlineData("[1]", "test.json: step 1 is number, not a step")]
     [InlineData("[{\"tap\":", "test.json: not valid JSON (line 1")]
-    public void A_malformed_script_is_refused_naming_the_file_and_the_step(string json, string expected)
+    [InlineData("""[{"tap":"A","wait":1}]""", "test.json: step 1 has two verbs, \"tap\" and \"wait\"")]
+    [InlineData("""[{"tap":"A","seconds":1}]""", """test.json: step 1 field "seconds" is not one of "tap"'s (it takes none)""")]
+    [InlineData("""[{"expect":"A","txt":"B"}]""", """test.json: step 1 field "txt" is not one of "expect"'s (active, text, sprite)""")]
+    [InlineData("""[{"drag":"Canvas/Dial","by":[1]}]""", """test.json: step 1, field "by": must be [dx, dy]""")]
+    [InlineData("""[{"key":"Banana"}]""", """test.json: step 1, field "key": "Banana" is not a key name""")]
+    [InlineData("""[{"key":"7"}]""", """test.json: step 1, field "key": "7" is not a key name""")]
+    [InlineData("""[{"wait":"long"}]""", "test.json: step 1, field \"wait\": must be a number of seconds, not \"long\"")]
+    [InlineData("""[{"frames":1},{"wait":-1}]""", """test.json: step 2, field "wait": must be between 0 and 3600 seconds, not -1""")]
+    [InlineData("""[{"wait":1e999}]""", """test.json: step 1, field "wait": must be a number of seconds""")]
+    [InlineData("""[{"press":"A","seconds":3601}]""", """test.json: step 1, field "seconds": must be between 0 and 3600""")]
+    [InlineData("""[{"waitFor":"A","timeout":1e9}]""", """test.json: step 1, field "timeout": must be between 0 and 3600""")]
+    [InlineData("""[{"waitFor":"A","active":"yes"}]""", """test.json: step 1, field "active": must be true or false""")]
+    [InlineData("""[{"frames":2.5}]""", """test.json: step 1, field "frames": must be a whole number from 0 to 216000""")]
+    [InlineData("""[{"frames":300000}]""", """test.json: step 1, field "frames": must be a whole number from 0 to 216000""")]
+    [InlineData("""[{"tap":""}]""", """test.json: step 1, field "tap": must be a text that is not empty""")]
+    [InlineData("""[{"expectFile":"../save.txt"}]""", """test.json: step 1, field "expectFile": Data file name "../save.txt" may not contain""")]
+    [InlineData("""[{"expectFile":"/etc/passwd"}]""", """test.json: step 1, field "expectFile": Data file name "/etc/passwd" must be relative""")]
+    [InlineData("""[{"screenshot":"../out.png"}]""", """test.json: step 1, field "screenshot": "../out.png" leaves the script's folders""")]
+    [InlineData("""[{"dump":"/tmp/tree.json"}]""", """test.json: step 1, field "dump": "/tmp/tree.json" leaves the script's folders""")]
+    public void A_malformed_script_is_refused_naming_the_file_the_step_and_the_field(string json, string expected)
     {
-        var e = Assert.Throws<ScriptException>(() => ScriptRunner.Parse("test.json", json));
+        var file = Path.Combine(_folder, "test.json");
+        var e = Assert.Throws<ScriptException>(() => Script.Parse(file, json));
 
-        Assert.StartsWith(expected, e.Message);
+        Assert.StartsWith(file.Replace("test.json", "") + expected, e.Message);
+    }
+
+    [Fact]
+    public void Outputs_may_go_to_the_given_output_folder_and_relative_ones_go_there()
+    {
+        var output = Path.Combine(_folder, "out");
+        var script = Script.Parse(Path.Combine(_folder, "scripts", "test.json"), $$"""
+            [{"screenshot": "a.png"}, {"dump": {{JsonSerializer.Serialize(Path.Combine(output, "t.json"))}}}, {"dump": "../scripts/x.json"}]
+            """, output);
+
+        Assert.Equal(Path.Combine(output, "a.png"), ((ScreenshotStep)script.Steps[0]).File);
+        Assert.Equal(Path.Combine(output, "t.json"), ((DumpStep)script.Steps[1]).File);
+        Assert.Equal(Path.Combine(_folder, "scripts", "x.json"), ((DumpStep)script.Steps[2]).File);
+        Assert.Throws<ScriptException>(() => Script.Parse(Path.Combine(_folder, "scripts", "test.json"), """[{"dump": "../elsewhere.json"}]""", output));
     }
 
     [Fact]

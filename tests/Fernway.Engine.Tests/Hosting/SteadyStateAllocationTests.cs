@@ -47,7 +47,7 @@ public class SteadyStateAllocationTests
     [Fact]
     public void Steady_frames_of_a_small_interface_allocate_nothing()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);
         for (int i = 0; i < 5; i++)
             TestUi.Box(canvas, "Image" + i, new Vector2(i * 120 - 240, 200), new Vector2(100, 100));

@@ -16,7 +16,7 @@ public class KeyboardTests
 
     private static (World, KeyReader) Build()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var reader = world.CreateObject("Reader").AddComponent<KeyReader>();
         world.Step(0.1f);
         reader.Frames.Clear();

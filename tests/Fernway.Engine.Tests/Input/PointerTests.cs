@@ -16,7 +16,7 @@ public class PointerTests
 
         public Setup(int width = 1920, int height = 1080)
         {
-            World = new World(new WorldServices { Screen = new FixedScreen(width, height) });
+            World = new World(TestServices.Create() with { Screen = new FixedScreen(width, height) });
             Canvas = TestUi.Canvas(World);
         }
 

@@ -9,7 +9,7 @@ public class TouchTests
     [Fact]
     public void A_touch_goes_through_began_stationary_moved_and_ended_then_disappears()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var pointer = world.Pointer;
 
         pointer.QueueDown(new Vector2(10, 20));
@@ -38,7 +38,7 @@ public class TouchTests
     [Fact]
     public void A_touch_that_moves_in_the_frame_it_began_is_still_reported_as_began()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
 
         world.Pointer.QueueDown(new Vector2(10, 10));
         world.Pointer.QueueMove(new Vector2(30, 10));
@@ -52,7 +52,7 @@ public class TouchTests
     [Fact]
     public void Touches_are_told_apart_by_id_and_the_mouse_is_touch_zero()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
 
         world.Pointer.QueueDown(new Vector2(1, 1));
         world.Pointer.QueueDown(new Vector2(50, 50), id: 1);
@@ -75,7 +75,7 @@ public class TouchTests
     [Fact]
     public void Moving_the_mouse_without_a_button_down_makes_no_touch()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
 
         world.Pointer.QueueMove(new Vector2(5, 5));
         world.Step(Dt);

@@ -15,7 +15,7 @@ public class HierarchyTests
     //   Third [B third, A third2]
     private static World Tree(out SceneObject root)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         root = world.CreateObject("Root");
         Mark<MarkerA>(root, "root");
         var first = world.CreateObject("First", root);
@@ -163,7 +163,7 @@ public class HierarchyTests
     [Fact]
     public void The_last_sibling_is_drawn_last_and_hit_first()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);
         var back = TestUi.Box(canvas, "Back", Vector2.Zero, new Vector2(200, 200));
         var front = TestUi.Box(canvas, "Front", new Vector2(50, 0), new Vector2(200, 200));

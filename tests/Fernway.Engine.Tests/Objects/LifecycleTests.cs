@@ -61,7 +61,7 @@ public class LifecycleTests
     [Fact]
     public void Components_hear_created_then_first_frame_then_per_frame_calls_then_destroyed()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
         var journal = Journal.Of(world);
 
@@ -82,7 +82,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_on_an_inactive_object_starts_only_once_the_object_is_active()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = world.CreateObject("Parent");
         var obj = world.CreateObject("Obj", parent);
         parent.SetActive(false);
@@ -104,7 +104,7 @@ public class LifecycleTests
     [Fact]
     public void An_inactive_component_gets_no_per_frame_call_and_is_not_started_again()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
         var probe = obj.AddComponent<Probe>();
         world.Step(0.1f);
@@ -124,7 +124,7 @@ public class LifecycleTests
     [Fact]
     public void A_disabled_component_waits_and_starts_when_enabled()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
         var probe = new Probe { Enabled = false };
         obj.AddComponent(probe);
@@ -143,7 +143,7 @@ public class LifecycleTests
     [Fact]
     public void A_component_added_during_a_frame_starts_on_the_next_frame_before_its_first_call()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var spawner = world.CreateObject("Spawner").AddComponent<Spawner>();
         spawner.Target = world.CreateObject("Target");
 
@@ -157,7 +157,7 @@ public class LifecycleTests
     [Fact]
     public void A_destroyed_object_stays_findable_with_its_children_until_the_end_of_the_frame()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var target = world.CreateObject("Target");
         var child = world.CreateObject("Child", target);
         child.AddComponent(new Probe { m_label = "child" });
@@ -183,7 +183,7 @@ public class LifecycleTests
     [Fact]
     public void Destroying_tells_every_component_of_the_subtree_once()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var target = world.CreateObject("Target");
         target.AddComponent(new Probe { m_label = "target" });
         var child = world.CreateObject("Child", target);
@@ -212,7 +212,7 @@ public class LifecycleTests
     [Fact]
     public void Destroying_one_component_leaves_its_object()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
         var probe = obj.AddComponent<Probe>();
         world.Step(0.1f);
@@ -235,7 +235,7 @@ public class LifecycleTests
     [Fact]
     public void A_destruction_asked_for_while_destroying_happens_in_the_same_end_of_frame()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var first = world.CreateObject("First");
         var second = world.CreateObject("Second");
         second.AddComponent<Probe>();

@@ -9,7 +9,7 @@ public class ReparentTests
     // (so that its place depends on the parent's size) with a pivot off centre.
     private static (SceneObject From, SceneObject To, SceneObject Child) Setup()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var from = world.CreateObject("From");
         from.Transform.AnchoredPosition = new Vector2(300, 200);
         from.Transform.SizeDelta = new Vector2(400, 300);

@@ -24,7 +24,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_runs_to_its_first_wait_at_once_and_null_waits_one_frame()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
 
         var routine = world.Routines.Start(Counting(log, "r", 2));
@@ -45,7 +45,7 @@ public class RoutineTests
     [InlineData(0.25f, 0.3f, 2)]
     public void Waiting_seconds_counts_the_frame_times(float dt, float seconds, int frames)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
         world.Routines.Start(Waiting(log, world, seconds));
 
@@ -60,7 +60,7 @@ public class RoutineTests
     [Fact]
     public void Waiting_no_time_goes_on_at_once()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
 
         world.Routines.Start(Waiting(log, world, 0f));
@@ -71,7 +71,7 @@ public class RoutineTests
     [Fact]
     public void A_nested_routine_runs_to_its_end_before_the_outer_one_goes_on()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
 
         IEnumerator Outer()
@@ -98,7 +98,7 @@ public class RoutineTests
     [Fact]
     public void Waiting_until_a_condition_checks_it_once_a_frame()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
         bool open = false;
         int checks = 0;
@@ -123,7 +123,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_stops_when_its_owner_is_destroyed_or_when_stopped()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var owner = world.CreateObject("Owner");
         var log = new List<string>();
         var owned = world.Routines.Start(Counting(log, "owned", 10), owner);
@@ -158,7 +158,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_started_during_a_frame_waits_for_the_next_frame_after_null()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
         world.CreateObject("Starter").AddComponent<Starter>().Body = () => Counting(log, "r", 2);
 
@@ -171,7 +171,7 @@ public class RoutineTests
     [Fact]
     public void Seconds_waited_by_a_routine_started_during_a_frame_count_from_the_next_frame()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
         world.CreateObject("Starter").AddComponent<Starter>().Body = () => Waiting(log, world, 0.5f);
 
@@ -186,7 +186,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_started_by_another_runs_its_first_part_at_once_and_is_resumed_once_a_frame()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var log = new List<string>();
 
         IEnumerator Parent()

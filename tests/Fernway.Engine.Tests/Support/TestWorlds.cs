@@ -9,7 +9,7 @@ public static class TestWorlds
     public static TypeRegistry Types() => new TypeRegistry().Add(typeof(TestWorlds).Assembly);
 
     public static World Create(int width = 1920, int height = 1080, IDataFolder? dataFolder = null) =>
-        new(new WorldServices
+        new(TestServices.Create() with
         {
             ContentRoot = ContentRoot,
             Screen = new FixedScreen(width, height),

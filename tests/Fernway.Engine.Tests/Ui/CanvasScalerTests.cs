@@ -19,7 +19,7 @@ public class CanvasScalerTests
     public void The_root_canvas_sits_at_the_screen_centre_scaled_in_pixels_per_unit(int width, int height, float match, float scale,
         ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight)
     {
-        var world = new World(new WorldServices { Screen = new FixedScreen(width, height) });
+        var world = new World(TestServices.Create() with { Screen = new FixedScreen(width, height) });
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent(new CanvasScaler { m_matchWidthOrHeight = match, m_screenMatchMode = mode });
@@ -44,7 +44,7 @@ public class CanvasScalerTests
     public void The_canvas_is_fitted_again_at_the_next_frame_after_the_screen_changes()
     {
         var screen = new FixedScreen(1920, 1080);
-        var world = new World(new WorldServices { Screen = screen });
+        var world = new World(TestServices.Create() with { Screen = screen });
         var canvas = TestUi.Canvas(world);
         var corner = TestUi.Box(canvas, "Corner", Vector2.Zero, new Vector2(100, 100));
         corner.Transform.AnchorMin = corner.Transform.AnchorMax = Vector2.One;

@@ -9,7 +9,7 @@ public class HitTestTests
 
     private static (World World, SceneObject Canvas, SceneObject Back, SceneObject Front) TwoBoxes()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);
         var back = TestUi.Box(canvas, "Back", Vector2.Zero, new Vector2(400, 400));
         var front = TestUi.Box(canvas, "Front", Vector2.Zero, new Vector2(100, 100));
@@ -31,7 +31,7 @@ public class HitTestTests
     [Fact]
     public void A_canvas_of_a_higher_sort_order_is_hit_before_one_created_later()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var top = TestUi.Canvas(world, "Top", sortOrder: 5);
         var topBox = TestUi.Box(top, "TopBox", Vector2.Zero, new Vector2(100, 100));
         var bottom = TestUi.Canvas(world, "Bottom", sortOrder: 0);
@@ -107,7 +107,7 @@ public class HitTestTests
     [Fact]
     public void A_turned_element_is_hit_only_inside_its_turned_rectangle()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);
         var bar = TestUi.Box(canvas, "Bar", Vector2.Zero, new Vector2(200, 20));
         bar.Transform.LocalRotation = 90;

@@ -9,7 +9,7 @@ public class RectTransformTests
     // runs from (-100, -50) to (100, 50) around its centred pivot.
     private static SceneObject Child(out SceneObject parent, Vector2? parentPivot = null)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         parent = world.CreateObject("Parent");
         parent.Transform.SizeDelta = new Vector2(200, 100);
         parent.Transform.Pivot = parentPivot ?? new Vector2(0.5f, 0.5f);
@@ -100,7 +100,7 @@ public class RectTransformTests
     [Fact]
     public void Rotation_turns_the_rectangle_counter_clockwise_about_the_pivot()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var rt = world.CreateObject("Turned").Transform;
         rt.AnchoredPosition = new Vector2(500, 300);
         rt.Pivot = Vector2.Zero;
@@ -121,7 +121,7 @@ public class RectTransformTests
     [Fact]
     public void Scale_acts_about_the_pivot()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var rt = world.CreateObject("Scaled").Transform;
         rt.AnchoredPosition = new Vector2(500, 300);
         rt.Pivot = new Vector2(0.25f, 0.5f);
@@ -136,7 +136,7 @@ public class RectTransformTests
     [Fact]
     public void World_placement_composes_down_the_tree()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = world.CreateObject("Parent");
         parent.Transform.AnchoredPosition = new Vector2(100, 100);
         parent.Transform.SizeDelta = new Vector2(100, 100);
@@ -162,7 +162,7 @@ public class RectTransformTests
     [Fact]
     public void Setting_the_world_position_accounts_for_every_ancestor()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = world.CreateObject("Parent");
         parent.Transform.AnchoredPosition = new Vector2(300, 200);
         parent.Transform.SizeDelta = new Vector2(80, 60);
@@ -198,7 +198,7 @@ public class RectTransformTests
     [Fact]
     public void A_root_rectangle_sits_in_screen_pixels_with_its_pivot_at_the_anchored_position()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var rt = world.CreateObject("Root").Transform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;

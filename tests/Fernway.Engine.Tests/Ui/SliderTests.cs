@@ -9,7 +9,7 @@ public class SliderTests
     // runs from screen x 506.67 to 773.33.
     private static Slider Build(out World world, out List<float> heard)
     {
-        world = new World(new WorldServices { Screen = new FixedScreen(1280, 720) });
+        world = new World(TestServices.Create() with { Screen = new FixedScreen(1280, 720) });
         var canvas = TestUi.Canvas(world);
         var obj = TestUi.Box(canvas, "Slider", Vector2.Zero, new Vector2(400, 40));
         var fill = TestUi.Stretched(obj, "Fill");

@@ -9,7 +9,7 @@ public class TextTests
     // characters or 5 wide ones.
     private static Text Label(string value, float width, float height = 1000, int fontSize = 10)
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var obj = world.CreateObject("Label");
         obj.Transform.SizeDelta = new Vector2(width, height);
         var text = new Text { m_text = value, m_fontSize = fontSize };

@@ -33,7 +33,7 @@ public sealed class AudioRig : IDisposable
         File.WriteAllText(Path.Combine(_root, "scenes", "build.json"), """["Menu", "Game", "Map"]""");
 
         Backend = backend ?? new RecordingAudioBackend();
-        World = new World(new WorldServices { ContentRoot = _root, Audio = Backend, Log = Log }) { Types = GameTypes.CreateRegistry() };
+        World = new World(TestServices.Create() with { ContentRoot = _root, Audio = Backend, Log = Log }) { Types = GameTypes.CreateRegistry() };
         var pool = string.Join(", ", Enumerable.Range(0, poolSize).Select(i => $"\"@Audio/Sfx/S{i}\""));
         var players = string.Join(", ", Enumerable.Range(0, poolSize).Select(i =>
             $$"""{"name": "S{{i}}", "components": [{"type": "AudioSource"}, {"type": "CSound", "m_audioSource": "@Audio/Sfx/S{{i}}"}]}"""));

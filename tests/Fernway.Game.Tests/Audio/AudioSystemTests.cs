@@ -29,7 +29,7 @@ public class AudioSystemTests
     [Fact]
     public void ManagersOnInactiveObjectsAreGatheredAndInitialisedToo()
     {
-        var world = new World(new WorldServices { ContentRoot = Path.GetTempPath() }) { Types = GameTypes.CreateRegistry() };
+        var world = new World(TestServices.Create() with { ContentRoot = Path.GetTempPath() }) { Types = GameTypes.CreateRegistry() };
         world.Templates.Parse("sys/Audio", "Audio.json", """
             {"name": "Audio", "components": [{"type": "AudioSystem"}], "children": [
               {"name": "Hidden", "active": false, "children": [

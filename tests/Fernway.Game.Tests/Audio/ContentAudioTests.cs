@@ -10,7 +10,7 @@ public class ContentAudioTests
     [InlineData("audio/bgm")]
     public void EveryClipOfTheContentIsASmallSoundFileOfKnownLength(string folder)
     {
-        var world = new World(new WorldServices { ContentRoot = RepoPaths.Content });
+        var world = new World(TestServices.Create() with { ContentRoot = RepoPaths.Content });
 
         var clips = world.Resources.LoadAllAudioClips(folder);
 

@@ -22,7 +22,7 @@ public class CArrangeableTests
         public float X => ArrangeTransform.AnchoredPosition.X;
     }
 
-    private readonly World m_world = new();
+    private readonly World m_world = new(TestServices.Create());
 
     private Unit MakeUnit(int index, float x, float width)
     {

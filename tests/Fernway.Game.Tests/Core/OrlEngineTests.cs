@@ -16,7 +16,7 @@ public class OrlEngineTests
     private static World NewWorld()
     {
         ProbeSystem.Journal.Clear();
-        var world = new World(new WorldServices { ContentRoot = Path.GetTempPath() }) { Types = GameTypes.CreateRegistry().Add(typeof(OrlEngineTests).Assembly) };
+        var world = new World(TestServices.Create() with { ContentRoot = Path.GetTempPath() }) { Types = GameTypes.CreateRegistry().Add(typeof(OrlEngineTests).Assembly) };
         var t = world.Templates;
         t.Parse("sys/A", "A.json", """{"name": "A", "components": [{"type": "ProbeSystem", "m_label": "a"}]}""");
         t.Parse("sys/B", "B.json", """{"name": "B", "components": [{"type": "ProbeSystem", "m_label": "b"}]}""");
@@ -90,7 +90,7 @@ public class OrlEngineTests
         Directory.CreateDirectory(Path.Combine(dir.FullName, "scenes"));
         File.WriteAllText(Path.Combine(dir.FullName, "scenes", "build.json"), """["One", "Two"]""");
         ProbeSystem.Journal.Clear();
-        var world = new World(new WorldServices { ContentRoot = dir.FullName }) { Types = GameTypes.CreateRegistry().Add(typeof(OrlEngineTests).Assembly) };
+        var world = new World(TestServices.Create() with { ContentRoot = dir.FullName }) { Types = GameTypes.CreateRegistry().Add(typeof(OrlEngineTests).Assembly) };
         world.Templates.Parse("sys/A", "A.json", """{"name": "A", "components": [{"type": "ProbeSystem", "m_label": "a"}]}""");
         world.Templates.Parse("scenes/One", "One.json", """{"objects": [{"name": "Host", "components": [{"type": "OrlEngine", "m_systemTemplates": ["res:sys/A"]}]}]}""");
         world.Templates.Parse("scenes/Two", "Two.json", """{"objects": [{"name": "Other"}]}""");

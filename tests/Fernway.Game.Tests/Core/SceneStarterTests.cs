@@ -9,7 +9,7 @@ public class SceneStarterTests
     private static World Boot(string scene)
     {
         ProbeSystem.Journal.Clear();
-        var world = new World(new WorldServices { ContentRoot = Path.GetTempPath() }) { Types = GameTypes.CreateRegistry().Add(typeof(SceneStarterTests).Assembly) };
+        var world = new World(TestServices.Create() with { ContentRoot = Path.GetTempPath() }) { Types = GameTypes.CreateRegistry().Add(typeof(SceneStarterTests).Assembly) };
         world.Templates.Parse("scenes/S", "S.json", scene);
         world.Scenes.LoadNow("S");
         return world;

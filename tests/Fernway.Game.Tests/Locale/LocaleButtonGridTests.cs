@@ -9,7 +9,7 @@ public class LocaleButtonGridTests
     [Fact]
     public void ActiveChildrenFillRowsTopDownWithAShortLastRowCentredAndFollowLaterChanges()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var group = world.CreateObject("Row");
         group.Transform.SizeDelta = new Vector2(600, 300);
         var grid = group.AddComponent<LocaleButtonGrid>();

@@ -39,7 +39,7 @@ public class LocaleContentTests
 
     private static World StartSandboxSelector()
     {
-        var world = new World(new WorldServices
+        var world = new World(TestServices.Create() with
         {
             ContentRoot = RepoPaths.Content,
             Settings = new Dictionary<string, string> { [LocalizationManager.LangSetting] = "en" },

@@ -19,7 +19,7 @@ internal static class LocaleWorld
     /// <summary>A world whose templates "sys/Loc" (the manager, with <paramref name="managerFields"/>) and "scenes/Host" (a host alone) are parsed.</summary>
     public static World Create(string managerFields, IReadOnlyDictionary<string, string>? settings = null, string contentRoot = "")
     {
-        var world = new World(new WorldServices
+        var world = new World(TestServices.Create() with
         {
             ContentRoot = contentRoot.Length == 0 ? Fixtures : contentRoot,
             Settings = settings ?? new Dictionary<string, string>(),

@@ -52,7 +52,7 @@ public class SandboxSceneTests
     {
         var host = Boot();
 
-        var result = host.RunScript(ScriptRunner.Load(Path.Combine(RepoPaths.Scripts, script)));
+        var result = host.RunScript(Script.Load(Path.Combine(RepoPaths.Scripts, script)));
 
         Assert.Equal(failure, result);
     }

@@ -15,7 +15,7 @@ public class GamePersistersTests
     private (GamePersisters Host, ProgressTestPersister Progress, SettingsTestPersister Settings) StartRun(IDataFolder? folder = null, bool failProgressInit = false)
     {
         m_log = new RecordingLog();
-        var world = new World(new WorldServices { DataFolder = folder ?? m_folder, Log = m_log });
+        var world = new World(TestServices.Create() with { DataFolder = folder ?? m_folder, Log = m_log });
         var host = world.CreateObject("Persisters").AddComponent<GamePersisters>();
         var progress = Add<ProgressTestPersister, Records.Progress>(host, "Progress", "progressdata");
         progress.m_failInit = failProgressInit;
@@ -41,7 +41,7 @@ public class GamePersistersTests
     [Fact]
     public void Every_persister_below_the_system_is_initialised_in_hierarchy_order_before_any_is_started()
     {
-        var world = new World(new WorldServices { DataFolder = m_folder, Log = m_log });
+        var world = new World(TestServices.Create() with { DataFolder = m_folder, Log = m_log });
         var root = world.CreateObject("Persisters");
         var host = root.AddComponent<GamePersisters>();
         var own = root.AddComponent<SettingsTestPersister>();

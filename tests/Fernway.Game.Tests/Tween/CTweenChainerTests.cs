@@ -74,7 +74,7 @@ public class CTweenChainerTests
     [Fact]
     public void A_chunk_of_zero_duration_tweens_finishes_on_its_second_update()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var box = world.CreateObject("Box");
         var chain = new CTweenChainer()
             .Add(new CTweenMove("snap", box, new Vector2(4f, 5f), 0f, Easing.Linear, TargetType.RectTransform))
@@ -347,7 +347,7 @@ public class CTweenChainerTests
     [Fact]
     public void Advancing_a_running_chain_of_element_tweens_allocates_nothing()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var box = world.CreateObject("Box");
         box.AddComponent<Image>();
         var label = world.CreateObject("Label");

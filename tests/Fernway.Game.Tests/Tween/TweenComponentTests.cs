@@ -65,7 +65,7 @@ public class TweenComponentTests
         }
         """.Replace("HALF_SECOND", HalfSecond, StringComparison.Ordinal);
 
-    private readonly World m_world = new() { Types = GameTypes.CreateRegistry() };
+    private readonly World m_world = new(TestServices.Create()) { Types = GameTypes.CreateRegistry() };
 
     [Fact]
     public void An_authored_chain_plays_its_first_frame_ids_by_itself()

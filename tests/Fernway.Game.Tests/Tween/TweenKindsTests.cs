@@ -9,7 +9,7 @@ public class TweenKindsTests
 {
     private const float Dt = 0.25f;
 
-    private readonly World m_world = new();
+    private readonly World m_world = new(TestServices.Create());
 
     [Theory]
     [InlineData(TargetType.Image)]

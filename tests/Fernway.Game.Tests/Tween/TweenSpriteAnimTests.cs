@@ -15,7 +15,7 @@ public class TweenSpriteAnimTests
         new("f3", "f3.png", 30, 60),
     ];
 
-    private readonly World m_world = new();
+    private readonly World m_world = new(TestServices.Create());
 
     [Fact]
     public void An_endless_restart_loop_cycles_the_frames_and_a_frame_past_the_positions_keeps_the_last_one()

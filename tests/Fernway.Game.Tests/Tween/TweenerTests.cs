@@ -8,7 +8,7 @@ public class TweenerTests
 {
     private const float Dt = 0.25f;
 
-    private readonly World m_world = new();
+    private readonly World m_world = new(TestServices.Create());
 
     [Fact]
     public void A_pulse_grows_to_its_scale_and_returns()

@@ -22,7 +22,7 @@ public class AlertContentTests
 
     private static World Start(string lang)
     {
-        var world = new World(new WorldServices
+        var world = new World(TestServices.Create() with
         {
             ContentRoot = RepoPaths.Content,
             Settings = new Dictionary<string, string> { [LocalizationManager.LangSetting] = lang },

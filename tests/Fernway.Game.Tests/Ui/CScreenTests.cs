@@ -10,7 +10,7 @@ public class CScreenTests
     [Fact]
     public void VisibleIsTheObjectsOwnFlagWhateverItsParentsAre()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var parent = world.CreateObject("Parent");
         var screen = world.CreateObject("Screen", parent).AddComponent<CScreen>();
 
@@ -26,7 +26,7 @@ public class CScreenTests
     [Fact]
     public void SetupRegistersTheScreenWithTheTweensOfItsWholeSubtreeInactiveOnesIncluded()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var screen = world.CreateObject("Screen").AddComponent<CScreen>();
         screen.m_data = new ViewData("menu", false);
         screen.SceneObject.AddComponent<CanvasGroup>();

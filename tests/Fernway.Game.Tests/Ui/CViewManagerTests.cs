@@ -189,7 +189,7 @@ public class CViewManagerTests
     [Fact]
     public void TwoViewsUnderOneIdAreAConfigurationError()
     {
-        var world = new World();
+        var world = new World(TestServices.Create());
         var starter = world.CreateObject("Starter").AddComponent<SceneStarter>();
         var one = world.CreateObject("One").AddComponent<CScreen>();
         var two = world.CreateObject("Two").AddComponent<CScreen>();

@@ -25,7 +25,7 @@ internal sealed class ScreenManagerScene
     public ScreenManagerScene(TweenerType transitionType = TweenerType.Simultaneous, bool isStackable = false, bool withNavigator = false, bool withHost = false)
     {
         Audio = new RecordingAudioBackend();
-        World = new World(new WorldServices { ContentRoot = RepoPaths.Content, Audio = Audio }) { Types = GameTypes.CreateRegistry() };
+        World = new World(TestServices.Create() with { ContentRoot = RepoPaths.Content, Audio = Audio }) { Types = GameTypes.CreateRegistry() };
         int n = Interlocked.Increment(ref s_templates);
         string host = "";
         if (withHost)

@@ -11,7 +11,7 @@ public class ScrollPanelTemplateTests
     public void SandboxScrollPanelStartsAtItsLeftEndAndScrollsToItsRightEnd()
     {
         var screen = new FixedScreen(1920, 1080);
-        var world = new World(new WorldServices { Screen = screen, ContentRoot = RepoPaths.Content }) { Types = GameTypes.CreateRegistry() };
+        var world = new World(TestServices.Create() with { Screen = screen, ContentRoot = RepoPaths.Content }) { Types = GameTypes.CreateRegistry() };
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();

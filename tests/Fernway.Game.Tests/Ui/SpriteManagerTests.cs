@@ -18,7 +18,7 @@ public class SpriteManagerTests
 
     private static (World World, SpriteManager Manager) Boot()
     {
-        var world = new World(new WorldServices { ContentRoot = RepoPaths.Content }) { Types = GameTypes.CreateRegistry() };
+        var world = new World(TestServices.Create() with { ContentRoot = RepoPaths.Content }) { Types = GameTypes.CreateRegistry() };
         world.Templates.Parse("sys/Sprites", "Sprites.json", SpritesTemplate);
         var host = world.Templates.Parse("Host", "Host.json", """{"name": "Host", "components": [{"type": "OrlEngine", "m_systemTemplates": ["res:sys/Sprites"]}]}""");
         var engine = world.Instantiate(host).GetComponent<OrlEngine>()!;

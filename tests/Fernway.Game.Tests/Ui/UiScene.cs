@@ -11,7 +11,7 @@ internal sealed class UiScene
     public UiScene(int width = 1920, int height = 1080)
     {
         Screen = new FixedScreen(width, height);
-        World = new World(new WorldServices { Screen = Screen });
+        World = new World(TestServices.Create() with { Screen = Screen });
         Canvas = World.CreateObject("Canvas");
         Canvas.AddComponent<Canvas>();
         Canvas.AddComponent<CanvasScaler>();

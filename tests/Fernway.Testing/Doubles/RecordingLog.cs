@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>
 /// A log that keeps every line and forwards it to an optional writer (the console or a log file).

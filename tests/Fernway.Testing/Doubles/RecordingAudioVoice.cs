@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>A voice of the <see cref="RecordingAudioBackend"/>: the present state of one source's sound.</summary>
 public sealed class RecordingAudioVoice : IAudioVoice

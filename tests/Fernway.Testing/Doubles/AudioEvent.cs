@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>
 /// One thing the <see cref="RecordingAudioBackend"/> was told: what, by which source (its object's

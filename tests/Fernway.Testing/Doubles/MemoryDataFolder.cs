@@ -1,6 +1,8 @@
 using System.Text;
 
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>
 /// A data folder in memory for tests. <see cref="FailAfterBytes"/> simulates a full disk; a folder

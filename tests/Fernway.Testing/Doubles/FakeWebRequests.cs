@@ -1,6 +1,8 @@
 using System.Text;
 
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>
 /// Canned answers by address for tests. An address without an answer fails; <see cref="Pending"/>

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>What happened to a voice of the <see cref="RecordingAudioBackend"/>.</summary>
 public enum AudioEventKind

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>
 /// The audio backend of tests and headless runs: it makes no sound and records what it is told,

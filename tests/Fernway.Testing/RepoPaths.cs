@@ -1,4 +1,4 @@
-namespace Fernway.Game.Tests.Support;
+namespace Fernway.Testing;
 
 /// <summary>Finds the repository's folders from the test's output folder.</summary>
 public static class RepoPaths
@@ -8,6 +8,12 @@ public static class RepoPaths
     public static string Content => Path.Combine(Root, "content");
 
     public static string Scripts => Path.Combine(Root, "tests", "Fernway.Game.Tests", "Scripts");
+
+    /// <summary>The program the process tests start (copied next to the tests by the project reference).</summary>
+    public static string Program => Path.Combine(AppContext.BaseDirectory, "fernway.dll");
+
+    /// <summary>The test project's own fixtures, copied next to its assembly.</summary>
+    public static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
     private static string FindRoot()
     {

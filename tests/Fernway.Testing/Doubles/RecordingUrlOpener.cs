@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine;
+
+namespace Fernway.Testing;
 
 /// <summary>Keeps the links it is asked to open, and those it refuses with the reason: headless runs and tests.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

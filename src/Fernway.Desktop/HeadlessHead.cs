@@ -1,0 +1,30 @@
+using Fernway.Desktop.Fonts;
+using Fernway.Engine;
+using Fernway.Game;
+
+namespace Fernway.Desktop;
+
+/// <summary>
+/// The head of runs with no window (the headless program and the validator): a fixed screen, silent
+/// audio, links refused, and the window's own text measuring when fonts are found, so that a script
+/// that passes here passes in the window.
+/// </summary>
+public static class HeadlessHead
+{
+    public static RunHead Create(LaunchOptions options, ILog log, FontChain fonts, IDataFolder data, IWebRequests web) => new()
+    {
+        Log = log,
+        Screen = new FixedScreen(options.WindowWidth, options.WindowHeight),
+        DataFolder = data,
+        UrlOpener = new RefusingUrlOpener(log),
+        Web = web,
+        TextMeasurer = Measurer(fonts),
+        Audio = new SilentAudioBackend(),
+        Types = GameTypes.CreateRegistry(),
+        WallClock = new StopwatchWallClock(),
+    };
+
+    /// <summary>The fonts' measurer, or fixed-width text when no font was found.</summary>
+    public static ITextMeasurer Measurer(FontChain fonts) =>
+        fonts.System is { } system ? new FontStashTextMeasurer(system) : new FixedWidthTextMeasurer();
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Fernway.Engine;
+
+/// <summary>
+/// A player's gestures as the real input path sees them, written once for scripts and the tests'
+/// host. Each is a sequence: it queues input, then yields once for every frame that must run before
+/// it goes on; the caller steps one frame per yield.
+/// </summary>
+public static class Gestures
+{
+    /// <summary>Pointer down and up at <paramref name="point"/>, one frame each.</summary>
+    public static IEnumerator Tap(World world, Vector2 point)
+    {
+        world.Pointer.QueueDown(point);
+        yield return null;
+        world.Pointer.QueueUp(point);
+        yield return null;
+    }
+
+    /// <summary>Presses at <paramref name="point"/> and moves by <paramref name="by"/> pixels in even steps over <paramref name="seconds"/>.</summary>
+    /// <param name="frameTime">The expected frame time, to spread the moves over the frames.</param>
+    public static IEnumerator Drag(World world, Vector2 point, Vector2 by, float seconds, float frameTime)
+    {
+        int moves = Math.Max(2, (int)MathF.Round(seconds / frameTime));
+        world.Pointer.QueueDown(point);
+        yield return null;
+        for (int i = 1; i <= moves; i++)
+        {
+            world.Pointer.QueueMove(point + by * (i / (float)moves));
+            yield return null;
+        }
+        world.Pointer.QueueUp(point + by);
+        yield return null;
+    }
+
+    /// <summary>Holds the pointer down at <paramref name="point"/> for <paramref name="seconds"/> of game time.</summary>
+    public static IEnumerator Press(World world, Vector2 point, float seconds)
+    {
+        world.Pointer.QueueDown(point);
+        var end = world.Time + seconds;
+        do
+            yield return null;
+        while (world.Time < end - 1e-6);
+        world.Pointer.QueueUp(point);
+        yield return null;
+    }
+
+    /// <summary>A key down and up, one frame each.</summary>
+    public static IEnumerator Key(World world, Key key)
+    {
+        world.Keys.QueueDown(key);
+        yield return null;
+        world.Keys.QueueUp(key);
+        yield return null;
+    }
+
+    /// <summary>Lets <paramref name="seconds"/> of game time pass (at least one frame when it is above zero).</summary>
+    public static IEnumerator Wait(World world, float seconds)
+    {
+        var end = world.Time + seconds;
+        while (world.Time < end - 1e-6)
+            yield return null;
+    }
+
+    /// <summary>The object's centre when the pointer pressed there reaches it; otherwise a message saying why not.</summary>
+    public static bool TryAim(World world, SceneObject target, string path, out Vector2 centre, out string problem)
+    {
+        if (world.TryHitCentre(target, out centre, out problem))
+            return true;
+        problem = $"\"{path}\" {problem}";
+        return false;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Fernway.Engine;
+
+/// <summary>Lets <paramref name="Seconds"/> of game time pass.</summary>
+public sealed record WaitStep(int Number, string Source, float Seconds) : ScriptStep(Number, Source);
