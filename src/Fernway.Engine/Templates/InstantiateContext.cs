@@ -4,13 +4,13 @@ namespace Fernway.Engine;
 internal sealed class InstantiateContext
 {
     public readonly Dictionary<TemplateNode, SceneObject> Objects = new(ReferenceEqualityComparer.Instance);
-    public readonly List<(Component Component, ComponentSpec? Spec)> Pending;
+    public readonly List<(Component Component, ComponentDef? Def)> Pending;
 
     /// <summary>The components made for this file's own nodes: the ones whose fields this copy fills (nested copies fill theirs).</summary>
-    public readonly List<(Component Component, ComponentSpec Spec)> Built = new();
+    public readonly List<(Component Component, ComponentDef Def)> Built = new();
     public readonly Template Template;
 
-    public InstantiateContext(Template template, List<(Component, ComponentSpec?)> pending)
+    public InstantiateContext(Template template, List<(Component, ComponentDef?)> pending)
     {
         Template = template;
         Pending = pending;

@@ -1,7 +1,7 @@
 namespace Fernway.Engine;
 
 /// <summary>A reference to an object (or one of its components) of the same file, checked at load.</summary>
-internal sealed class ReferenceValue : ValueSpec
+internal sealed class ReferenceValue : ValueDef
 {
     public required TemplateNode Target;
     public required string Remainder;

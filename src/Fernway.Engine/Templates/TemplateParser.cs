@@ -110,11 +110,11 @@ internal sealed class TemplateParser
         return node;
     }
 
-    private RectSpec ParseRect(JsonElement e, string path, string field)
+    private RectDef ParseRect(JsonElement e, string path, string field)
     {
         if (e.ValueKind != JsonValueKind.Object)
             throw new TemplateException(_template.File, path, field, "must be an object");
-        var rect = new RectSpec();
+        var rect = new RectDef();
         foreach (var p in e.EnumerateObject())
         {
             string f = field + "." + p.Name;
@@ -146,7 +146,7 @@ internal sealed class TemplateParser
         return rect;
     }
 
-    private ComponentSpec ParseComponent(JsonElement e, TemplateNode node)
+    private ComponentDef ParseComponent(JsonElement e, TemplateNode node)
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new TemplateException(_template.File, node.Path, "type", "a component is an object with a \"type\"");
@@ -154,7 +154,7 @@ internal sealed class TemplateParser
             ?? throw new TemplateException(_template.File, node.Path, "type", error!);
         if (type == typeof(RectTransform))
             throw new TemplateException(_template.File, node.Path, "type", "the rectangle is set with \"rect\", not as a component");
-        var spec = new ComponentSpec { Type = type };
+        var spec = new ComponentDef { Type = type };
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == "type")
@@ -164,12 +164,12 @@ internal sealed class TemplateParser
         return spec;
     }
 
-    private FieldSpec ParseField(Type owner, string name, JsonElement value, TemplateNode node, string? label = null)
+    private FieldDef ParseField(Type owner, string name, JsonElement value, TemplateNode node, string? label = null)
     {
         label ??= owner.Name + "." + name;
         var field = ComponentFields.Find(owner, name)
             ?? throw new TemplateException(_template.File, node.Path, label, $"{owner.Name} has no authored field \"{name}\"");
-        return new FieldSpec { Field = field, Value = ParseValue(value, field.FieldType, node, label) };
+        return new FieldDef { Field = field, Value = ParseValue(value, field.FieldType, node, label) };
     }
 
     private void ParseOverrides(JsonElement e, TemplateNode node)
@@ -184,7 +184,7 @@ internal sealed class TemplateParser
             string label = "set." + p.Name;
             var target = FindInside(node, inner)
                 ?? throw new TemplateException(_template.File, node.Path, label, $"the nested template has no object \"{inner}\"");
-            var o = new OverrideSpec { Key = p.Name, InnerPath = inner };
+            var o = new OverrideDef { Key = p.Name, InnerPath = inner };
             if (member == "active")
                 o.Active = (bool)ConvertConstant(p.Value, typeof(bool), node.Path, label)!;
             else if (member == "rect")
@@ -220,7 +220,7 @@ internal sealed class TemplateParser
         return current;
     }
 
-    private ValueSpec ParseValue(JsonElement v, Type type, TemplateNode node, string label)
+    private ValueDef ParseValue(JsonElement v, Type type, TemplateNode node, string label)
     {
         if (v.ValueKind == JsonValueKind.Null)
         {
@@ -261,12 +261,12 @@ internal sealed class TemplateParser
         }
         if (ComponentFields.IsRecordType(type) && v.ValueKind == JsonValueKind.Object)
         {
-            var fields = new List<FieldSpec>();
+            var fields = new List<FieldDef>();
             foreach (var p in v.EnumerateObject())
             {
                 var field = ComponentFields.Find(type, p.Name)
                     ?? throw new TemplateException(_template.File, node.Path, $"{label}.{p.Name}", $"{type.Name} has no field \"{p.Name}\"");
-                fields.Add(new FieldSpec { Field = field, Value = ParseValue(p.Value, field.FieldType, node, $"{label}.{p.Name}") });
+                fields.Add(new FieldDef { Field = field, Value = ParseValue(p.Value, field.FieldType, node, $"{label}.{p.Name}") });
             }
             return new RecordValue(type, fields);
         }

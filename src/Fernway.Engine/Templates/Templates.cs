@@ -86,7 +86,7 @@ public sealed class Templates
     /// <summary>Copies every root of a template (a scene file has several).</summary>
     public List<SceneObject> InstantiateAll(Template template, SceneObject? parent = null, bool keepLocalPlacement = true)
     {
-        var pending = new List<(Component, ComponentSpec?)>();
+        var pending = new List<(Component, ComponentDef?)>();
         var ctx = new InstantiateContext(template, pending);
         var roots = new List<SceneObject>(template.Roots.Count);
         int rootsBefore = World.Roots.Count;
@@ -157,7 +157,7 @@ public sealed class Templates
     }
 
     // Overrides are applied once the outer file's objects exist; their values may refer into the outer file.
-    private readonly List<(Component, FieldSpec, InstantiateContext, string)> _deferredOverrides = new();
+    private readonly List<(Component, FieldDef, InstantiateContext, string)> _deferredOverrides = new();
 
     private void ApplyOverrides(TemplateNode node, SceneObject copy, InstantiateContext outer)
     {
@@ -176,7 +176,7 @@ public sealed class Templates
         }
     }
 
-    private void SetField(Component component, FieldSpec f, InstantiateContext ctx, string? path)
+    private void SetField(Component component, FieldDef f, InstantiateContext ctx, string? path)
     {
         try
         {
@@ -188,7 +188,7 @@ public sealed class Templates
         }
     }
 
-    private void CreateAll(List<(Component Component, ComponentSpec? Spec)> pending, string file)
+    private void CreateAll(List<(Component Component, ComponentDef? Def)> pending, string file)
     {
         // Overrides of nested copies go last so that they win over the nested file's own values.
         for (int i = 0; i < _deferredOverrides.Count; i++)
@@ -239,7 +239,7 @@ public sealed class Templates
             foreach (var f in ComponentFields.Of(from.GetType()))
                 f.SetValue(to, CopyValue(f.GetValue(from), map, 0));
         }
-        var pending = new List<(Component, ComponentSpec?)>(pairs.Count);
+        var pending = new List<(Component, ComponentDef?)>(pairs.Count);
         foreach (var (_, to) in pairs)
             pending.Add((to, null));
         CreateAll(pending, original.Path);
