@@ -8,6 +8,9 @@ internal sealed class ReferenceValue : ValueDef
     public required Type FieldType;
     public required string Text;
 
+    /// <summary>The node the reference names, once resolved (inside a nested copy, the copy's own node).</summary>
+    public TemplateNode? Node;
+
     public override object? Build(InstantiateContext ctx)
     {
         var obj = ctx.Resolve(Target, Remainder)

@@ -104,7 +104,7 @@ public class TemplateErrorTests
     {
         var world = TestWorlds.Create();
 
-        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate(path));
+        var e = Assert.Throws<TemplateException>(() => world.Templates.Load(path));
 
         Assert.EndsWith(file, e.File);
         Assert.Equal(objectPath, e.ObjectPath);
@@ -118,7 +118,7 @@ public class TemplateErrorTests
     {
         var world = TestWorlds.Create();
 
-        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/nowhere"));
+        var e = Assert.Throws<TemplateException>(() => world.Templates.Load("templates/nowhere"));
 
         Assert.EndsWith(Path.Combine("templates", "nowhere.json"), e.File);
         Assert.Contains("no such template file", e.Message);
@@ -128,26 +128,25 @@ public class TemplateErrorTests
     public void A_failed_load_can_be_retried_and_is_not_cached_as_a_cycle()
     {
         var world = TestWorlds.Create();
-        Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/cycle_a"));
+        Assert.Throws<TemplateException>(() => world.Templates.Load("templates/cycle_a"));
 
-        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/cycle_a"));
+        var e = Assert.Throws<TemplateException>(() => world.Templates.Load("templates/cycle_a"));
 
         Assert.Contains("templates/cycle_a -> templates/cycle_b -> templates/cycle_a", e.Message);
-        Assert.NotNull(world.Resources.LoadTemplate("templates/panel"));
+        Assert.NotNull(world.Templates.Load("templates/panel"));
     }
 
     [Fact]
-    public void A_copy_that_fails_leaves_no_objects_behind_and_the_next_copy_is_clean()
+    public void A_template_that_fails_leaves_no_objects_behind_and_the_next_copy_is_clean()
     {
         var world = TestWorlds.Create();
-        var broken = world.Parse("""
+        int before = world.Roots.Count;
+
+        var e = Assert.Throws<TemplateException>(() => world.Instantiate(world.Parse("""
             {"name": "Root", "children": [
               {"name": "Inner", "components": [{"type": "Button", "m_bindings": [{"target": "@Root/Inner", "call": "NoSuchMethod"}]}]}
             ]}
-            """, File);
-        int before = world.Roots.Count;
-
-        var e = Assert.Throws<TemplateException>(() => world.Instantiate(broken));
+            """, File)));
 
         Assert.Equal("Root/Inner", e.ObjectPath);
         Assert.Equal(before, world.Roots.Count);
