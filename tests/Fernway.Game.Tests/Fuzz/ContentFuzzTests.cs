@@ -9,8 +9,10 @@ namespace Fernway.Game.Tests.Fuzz;
 [Collection("engine host")]
 public sealed class ContentFuzzTests : IDisposable
 {
-    // Seeds that once broke the content layer, kept as regression cases.
-    public static TheoryData<int> RegressionSeeds => new() { 1 };
+    // Seeds that once broke the content layer, kept as regression cases: lone surrogates in a
+    // template (10, 230) and sprite metadata that is not JSON, not an object or has no valid border
+    // (61, 84, 128, 151, 195, 218).
+    public static TheoryData<int> RegressionSeeds => new() { 10, 61, 84, 128, 151, 195, 218, 230 };
 
     private static readonly int FirstSeed = int.TryParse(Environment.GetEnvironmentVariable("FERNWAY_FUZZ_SEED"), out var s) ? s : 1000;
     private static readonly int Cases = int.TryParse(Environment.GetEnvironmentVariable("FERNWAY_FUZZ_CASES"), out var n) ? n : 300;
