@@ -6,7 +6,8 @@ namespace Fernway.Desktop.Audio;
 /// <summary>
 /// Sound through MonoGame's audio (OpenAL): effects are decoded into memory and played as sound
 /// effect instances; music is streamed from its file through a dynamic sound effect instance,
-/// fed a little ahead every frame. WAV and Ogg Vorbis (decoded with NVorbis) are read.
+/// fed a little ahead every frame. WAV and Ogg Vorbis (decoded with NVorbis) are read. A file that
+/// does not decode, at load or while it streams, is logged once and plays nothing.
 /// </summary>
 /// <remarks>
 /// Streams are fed from <see cref="IAudioVoice.Advance"/> on the main thread; MonoGame releases the
@@ -18,10 +19,10 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public const string NoDeviceMessage = "sound is off: no audio device";
 
     private readonly List<MonoGameVoice> _voices = new();
+    private readonly ILog _log;
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
-    private MonoGameAudioBackend()
-    {
-    }
+    private MonoGameAudioBackend(ILog log) => _log = log;
 
     /// <summary>
     /// Opens the sound device. Without one, MonoGame's <see cref="NoAudioHardwareException"/> is
@@ -39,22 +40,43 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             log.Warning(NoDeviceMessage);
             return new SilentAudioBackend();
         }
-        return new MonoGameAudioBackend();
+        return new MonoGameAudioBackend(log);
     }
 
+    /// <inheritdoc/>
+    /// <remarks>A file that does not decode is logged once and loaded as a clip that plays nothing.</remarks>
     public void Load(AudioClip clip, bool stream)
     {
         if (clip.BackendData != null)
             return;
-        var info = AudioFileInfo.Read(clip.Path);
-        if (clip.Length <= 0f)
-            clip.Length = info.Length;
-        clip.BackendData = stream ? new LoadedClip(clip.Path, info, null) : new LoadedClip(clip.Path, info, Decode(clip.Path, info));
+        AudioFileInfo info = default;
+        try
+        {
+            info = AudioFileInfo.Read(clip.Path);
+            if (clip.Length <= 0f)
+                clip.Length = info.Length;
+            if (stream)
+                Probe(clip.Path, info);
+            clip.BackendData = stream ? new LoadedClip(clip.Path, info, null) : new LoadedClip(clip.Path, info, Decode(clip.Path, info));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Decoders report damaged sound with exceptions of their own choosing; any of them means "silent".
+            Fail(clip.Path, e);
+            clip.BackendData = new LoadedClip(clip.Path, info, null, broken: true);
+        }
+    }
+
+    /// <summary>Logs, once per file, that a sound cannot be played.</summary>
+    internal void Fail(string path, Exception e)
+    {
+        if (_failed.Add(path))
+            _log.Error($"sound {path} cannot be played: {e.Message}");
     }
 
     public IAudioVoice CreateVoice(AudioSource source)
     {
-        var voice = new MonoGameVoice();
+        var voice = new MonoGameVoice(this);
         _voices.Add(voice);
         return voice;
     }
@@ -65,6 +87,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         foreach (var voice in _voices)
             voice.Dispose();
         _voices.Clear();
+    }
+
+    /// <summary>Decodes the start of a streamed file, so that one that does not decode is found at load rather than in play.</summary>
+    private static void Probe(string path, AudioFileInfo info)
+    {
+        using var reader = PcmStream.Open(path, info);
+        Span<byte> start = stackalloc byte[4096];
+        reader.Read(start);
     }
 
     private static SoundEffect Decode(string path, AudioFileInfo info)

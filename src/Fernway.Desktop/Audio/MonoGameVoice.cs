@@ -14,6 +14,7 @@ internal sealed class MonoGameVoice : IAudioVoice
     private const int QueuedBuffers = 3;
     private static readonly TimeSpan BufferLength = TimeSpan.FromSeconds(0.1);
 
+    private readonly MonoGameAudioBackend _backend;
     private SoundEffectInstance? _effect;
     private SoundEffect? _effectSound;
 
@@ -29,15 +30,28 @@ internal sealed class MonoGameVoice : IAudioVoice
     // What the last play started: the stream or the effect instance (the other one stays stopped).
     private bool _streaming;
 
+    public MonoGameVoice(MonoGameAudioBackend backend) => _backend = backend;
+
     public void Play(AudioClip clip, float volume, bool loop)
     {
         StopSound();
         _loop = loop;
         var loaded = (LoadedClip)(clip.BackendData ?? throw new InvalidOperationException($"{clip.Path}: played before it was loaded"));
+        if (loaded.Broken)
+            return;
         if (loaded.Effect != null)
             PlayEffect(loaded.Effect, volume);
         else
-            PlayStream(loaded, volume);
+        {
+            try
+            {
+                PlayStream(loaded, volume);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Broke(loaded.Path, e);
+            }
+        }
     }
 
     public void Stop(bool reachedEnd) => StopSound();
@@ -72,8 +86,23 @@ internal sealed class MonoGameVoice : IAudioVoice
 
     public void Advance(float dt)
     {
-        if (_streaming && _stream is { State: SoundState.Playing })
+        if (!_streaming || _stream is not { State: SoundState.Playing })
+            return;
+        try
+        {
             Feed();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException && _reader != null)
+        {
+            // A file damaged past its start fails while it streams: the music stops there, once logged.
+            Broke(_streamPath, e);
+        }
+    }
+
+    private void Broke(string path, Exception e)
+    {
+        _backend.Fail(path, e);
+        StopSound();
     }
 
     public void Dispose()
@@ -100,9 +129,12 @@ internal sealed class MonoGameVoice : IAudioVoice
         _effect.Play();
     }
 
+    private string _streamPath = "";
+
     private void PlayStream(LoadedClip loaded, float volume)
     {
         _streaming = true;
+        _streamPath = loaded.Path;
         _reader = PcmStream.Open(loaded.Path, loaded.Info);
         if (_stream == null || _streamRate != _reader.SampleRate || _streamChannels != _reader.Channels)
         {

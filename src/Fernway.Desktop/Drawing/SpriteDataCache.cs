@@ -6,7 +6,8 @@ namespace Fernway.Desktop.Drawing;
 /// What the drawing layer loads for sprites (textures), by picture file: each file is loaded once and
 /// shared by every sprite of that file. A sprite keeps a handle in its <see cref="Sprite.RendererData"/>;
 /// when the resources release the sprite the handle is disposed, and the data goes once no sprite
-/// of its file is left.
+/// of its file is left. A file whose data cannot be loaded (a body that does not decode) is logged
+/// once and gives no data: the sprite draws nothing.
 /// </summary>
 public sealed class SpriteDataCache<T> : IDisposable where T : class, IDisposable
 {
@@ -33,10 +34,17 @@ public sealed class SpriteDataCache<T> : IDisposable where T : class, IDisposabl
     }
 
     private readonly Func<string, T> _load;
+    private readonly ILog _log;
     private readonly Dictionary<string, Entry> _byFile = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
-    /// <param name="load">Loads the data of a picture file.</param>
-    public SpriteDataCache(Func<string, T> load) => _load = load;
+    /// <param name="load">Loads the data of a picture file; it may throw for a file that does not decode.</param>
+    /// <param name="log">Where a file that fails to load is told, once.</param>
+    public SpriteDataCache(Func<string, T> load, ILog log)
+    {
+        _load = load;
+        _log = log;
+    }
 
     /// <summary>Picture files with live data.</summary>
     public int LoadedCount => _byFile.Count;
@@ -44,14 +52,28 @@ public sealed class SpriteDataCache<T> : IDisposable where T : class, IDisposabl
     /// <summary>True while the picture file has live data.</summary>
     public bool IsLoaded(string file) => _byFile.ContainsKey(file);
 
-    /// <summary>The data of a sprite, loaded from its file on first use.</summary>
-    public T Get(Sprite sprite)
+    /// <summary>The data of a sprite, loaded from its file on first use; null when the file does not load.</summary>
+    public T? Get(Sprite sprite)
     {
         if (sprite.RendererData is Handle { Disposed: false } handle && handle.Owner == this)
             return handle.Entry.Data;
         if (!_byFile.TryGetValue(sprite.Path, out var entry))
         {
-            entry = new Entry(sprite.Path, _load(sprite.Path));
+            if (_failed.Contains(sprite.Path))
+                return null;
+            T data;
+            try
+            {
+                data = _load(sprite.Path);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Decoders report a damaged body with exceptions of their own choosing; any of them means "no picture".
+                _failed.Add(sprite.Path);
+                _log.Error($"picture {sprite.Path} cannot be drawn: {e.Message}");
+                return null;
+            }
+            entry = new Entry(sprite.Path, data);
             _byFile.Add(sprite.Path, entry);
         }
         entry.Users++;

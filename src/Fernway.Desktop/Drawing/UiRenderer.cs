@@ -135,6 +135,8 @@ public sealed class UiRenderer : IDisposable
             return;
         var sprite = image.Sprite;
         var texture = sprite == null ? _white : _textures.Get(sprite);
+        if (texture == null)
+            return;
         var toScreen = image.Transform.GetWorldMatrix();
         _batch.Add(texture, _mesh, toScreen, color);
         Recorder?.Image(texture, _mesh, toScreen, color);

@@ -95,7 +95,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         _fonts = FontChain.FromSystem(_log);
         var device = GraphicsDevice;
-        _textures = new SpriteDataCache<Texture2D>(file => Textures.Load(device, file));
+        _textures = new SpriteDataCache<Texture2D>(file => Textures.Load(device, file), _log);
         _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts);
         _web = new HttpWebRequests();
         // With no sound device this logs once and runs silent.

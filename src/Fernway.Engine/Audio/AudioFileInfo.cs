@@ -12,6 +12,15 @@ public readonly struct AudioFileInfo
     // An Ogg page is at most 27 header bytes, 255 lacing values and 255 * 255 payload bytes.
     private const int MaxOggPage = 27 + 255 + 255 * 255;
 
+    /// <summary>The most channels taken (7.1 sound); more is a damaged header.</summary>
+    public const int MaxChannels = 8;
+
+    /// <summary>Sample rates taken, in frames per second.</summary>
+    public const int MinSampleRate = 1000, MaxSampleRate = 384000;
+
+    /// <summary>The longest sound taken: three hours. A longer one is a damaged header, and decoding it would not fit in memory.</summary>
+    public const double MaxSeconds = 3 * 60 * 60;
+
     public AudioFileInfo(AudioFileFormat format, int channels, int sampleRate, int bitsPerSample, int formatTag, long dataOffset, long dataLength, long frameCount)
     {
         Format = format;
@@ -104,8 +113,10 @@ public readonly struct AudioFileInfo
                 // WAVE_FORMAT_EXTENSIBLE carries the real format code at the start of its sub-format GUID.
                 if (tag == 0xFFFE && read >= 26)
                     tag = BinaryPrimitives.ReadUInt16LittleEndian(fmt[24..]);
-                if (channels <= 0 || rate <= 0 || blockAlign <= 0)
+                if (!Plausible(channels, rate) || blockAlign <= 0)
                     throw new InvalidDataException($"{name}: its \"fmt \" chunk gives {channels} channels, {rate} Hz, {blockAlign} bytes a frame");
+                if (tag is not (1 or 3) || bits is not (8 or 16 or 24 or 32) || blockAlign != channels * bits / 8)
+                    throw new InvalidDataException($"{name}: a WAV file of format {tag} with {bits}-bit samples and {blockAlign} bytes a frame (integer or float PCM is read)");
                 haveFormat = true;
             }
             else if (header[..4].SequenceEqual("data"u8))
@@ -114,12 +125,17 @@ public readonly struct AudioFileInfo
                     throw new InvalidDataException($"{name}: its \"data\" chunk comes before its \"fmt \" chunk");
                 // Files written while streaming may leave the size unset: the samples then run to the end of the file.
                 long length = Math.Min(size, stream.Length - body);
+                if (length / blockAlign > MaxSeconds * rate)
+                    throw new InvalidDataException($"{name}: longer than {MaxSeconds / 3600} hours");
                 return new AudioFileInfo(AudioFileFormat.Wav, channels, rate, bits, tag, body, length, length / blockAlign);
             }
             stream.Position = body + size + (size & 1);
         }
         throw new InvalidDataException($"{name}: a WAV file with no \"data\" chunk");
     }
+
+    private static bool Plausible(int channels, int rate) =>
+        channels is > 0 and <= MaxChannels && rate is >= MinSampleRate and <= MaxSampleRate;
 
     private static AudioFileInfo ReadOgg(Stream stream, string name)
     {
@@ -136,7 +152,7 @@ public readonly struct AudioFileInfo
         uint serial = BinaryPrimitives.ReadUInt32LittleEndian(first.AsSpan(14));
         int channels = first[payload + 11];
         int rate = (int)BinaryPrimitives.ReadUInt32LittleEndian(first.AsSpan(payload + 12));
-        if (channels <= 0 || rate <= 0)
+        if (!Plausible(channels, rate))
             throw new InvalidDataException($"{name}: its Vorbis header gives {channels} channels at {rate} Hz");
 
         // The last page of the stream carries the number of sample frames decoded by its end.
@@ -151,6 +167,8 @@ public readonly struct AudioFileInfo
             long granule = BinaryPrimitives.ReadInt64LittleEndian(tail.AsSpan(i + 6));
             if (granule < 0 || BinaryPrimitives.ReadUInt32LittleEndian(tail.AsSpan(i + 14)) != serial)
                 continue;
+            if (granule > MaxSeconds * rate)
+                throw new InvalidDataException($"{name}: its last page claims more than {MaxSeconds / 3600} hours");
             return new AudioFileInfo(AudioFileFormat.OggVorbis, channels, rate, 0, 0, 0, 0, granule);
         }
         throw new InvalidDataException($"{name}: an Ogg file whose last page gives no length");

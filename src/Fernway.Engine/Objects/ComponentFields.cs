@@ -46,16 +46,82 @@ public static class ComponentFields
     }
 
     /// <summary>True for types copied by value-of-fields (records): not engine objects, resources, strings or primitives.</summary>
-    public static bool IsRecordType(Type t) =>
-        !t.IsPrimitive && !t.IsEnum && t != typeof(string) && t != typeof(decimal)
-        && !typeof(Component).IsAssignableFrom(t) && t != typeof(SceneObject)
-        && !IsResourceType(t) && !t.IsArray && !typeof(IEnumerable).IsAssignableFrom(t)
-        && !typeof(Delegate).IsAssignableFrom(t) && !t.IsInterface && !t.IsAbstract
-        && t.Namespace != "System.Numerics" && t != typeof(Color) && t != typeof(Rect);
+    public static bool IsRecordType(Type t) => KindOf(t) == ValueKind.Record;
 
     public static bool IsResourceType(Type t) => t == typeof(Sprite) || t == typeof(AudioClip) || t == typeof(TextAsset) || t == typeof(Template);
 
-    /// <summary>Adds the sprites and clips that a component's authored fields hold (directly, in lists and records).</summary>
+    /// <summary>
+    /// What kind of value a field of type <paramref name="type"/> holds, decided once per type: the one
+    /// answer the template reader, the copier and the resource collector share.
+    /// </summary>
+    public static ValueKind KindOf(Type type) => Kinds.GetOrAdd(type, Decide);
+
+    /// <summary>The element type of an array or list, the value type of a dictionary; null for other kinds.</summary>
+    public static Type? ElementOf(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) ? type.GetGenericArguments()[^1]
+        : null;
+
+    private static readonly ConcurrentDictionary<Type, ValueKind> Kinds = new();
+    private static readonly ConcurrentDictionary<Type, bool> ResourceHolders = new();
+
+    private static ValueKind Decide(Type type)
+    {
+        var t = Nullable.GetUnderlyingType(type) ?? type;
+        if (t.IsPrimitive || t == typeof(string) || t == typeof(decimal))
+            return ValueKind.Constant;
+        if (t.IsEnum)
+            return ValueKind.Enum;
+        if (t == typeof(System.Numerics.Vector2) || t == typeof(System.Numerics.Vector3) || t == typeof(System.Numerics.Vector4) || t == typeof(Rect))
+            return ValueKind.Vector;
+        if (t == typeof(Color))
+            return ValueKind.Colour;
+        if (IsResourceType(t))
+            return ValueKind.Resource;
+        if (t == typeof(SceneObject))
+            return ValueKind.ObjectReference;
+        if (typeof(Component).IsAssignableFrom(t))
+            return ValueKind.ComponentReference;
+        if (t.IsArray)
+            return t.GetArrayRank() == 1 ? ValueKind.Array : ValueKind.Unsupported;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            return ValueKind.List;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+            return t.GetGenericArguments()[0] == typeof(string) ? ValueKind.Dictionary : ValueKind.Unsupported;
+        if (t.IsInterface)
+            return typeof(IEnumerable).IsAssignableFrom(t) ? ValueKind.Unsupported : ValueKind.ComponentReference;
+        if (typeof(Delegate).IsAssignableFrom(t) || t.IsAbstract || typeof(IEnumerable).IsAssignableFrom(t)
+            || t.Namespace == "System.Numerics" || t.IsPointer || t.IsByRef || t.IsGenericTypeDefinition)
+            return ValueKind.Unsupported;
+        return ValueKind.Record;
+    }
+
+    /// <summary>True when a value of this type may hold a sprite or clip (directly, in elements or in record fields).</summary>
+    private static bool MayHoldResources(Type type) => ResourceHolders.GetOrAdd(type, t => MayHold(t, 0));
+
+    private static bool MayHold(Type t, int depth)
+    {
+        if (depth > 4)
+            return false;
+        switch (KindOf(t))
+        {
+            case ValueKind.Resource:
+                return t == typeof(Sprite) || t == typeof(AudioClip);
+            case ValueKind.Array or ValueKind.List or ValueKind.Dictionary:
+                return MayHold(ElementOf(t)!, depth + 1);
+            case ValueKind.Record:
+                foreach (var f in Of(t))
+                {
+                    if (MayHold(f.FieldType, depth + 1))
+                        return true;
+                }
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Adds the sprites and clips that a component's authored fields hold (directly, in lists, tables and records).</summary>
     public static void CollectResources(object owner, ISet<object> inUse) => Collect(owner, inUse, depth: 0);
 
     private static void Collect(object owner, ISet<object> inUse, int depth)
@@ -64,28 +130,31 @@ public static class ComponentFields
             return;
         foreach (var f in Of(owner.GetType()))
         {
-            var value = f.GetValue(owner);
-            AddValue(value, inUse, depth);
+            if (MayHoldResources(f.FieldType))
+                AddValue(f.GetValue(owner), f.FieldType, inUse, depth);
         }
     }
 
-    private static void AddValue(object? value, ISet<object> inUse, int depth)
+    private static void AddValue(object? value, Type type, ISet<object> inUse, int depth)
     {
-        switch (value)
+        if (value == null)
+            return;
+        switch (KindOf(type))
         {
-            case null:
-                return;
-            case Sprite or AudioClip:
+            case ValueKind.Resource:
                 inUse.Add(value);
                 return;
-            case string:
+            case ValueKind.Array or ValueKind.List:
+                foreach (var item in (IEnumerable)value)
+                    AddValue(item, ElementOf(type)!, inUse, depth + 1);
                 return;
-            case IEnumerable items when value is not string:
-                foreach (var item in items)
-                    AddValue(item, inUse, depth + 1);
+            case ValueKind.Dictionary:
+                foreach (var item in ((IDictionary)value).Values)
+                    AddValue(item, ElementOf(type)!, inUse, depth + 1);
+                return;
+            case ValueKind.Record:
+                Collect(value, inUse, depth + 1);
                 return;
         }
-        if (IsRecordType(value.GetType()) && !value.GetType().IsValueType)
-            Collect(value, inUse, depth + 1);
     }
 }

@@ -5,139 +5,114 @@ namespace Fernway.Engine;
 
 /// <summary>
 /// Resources by path from the content folder, loaded once and cached: texts (".json", ".txt"),
-/// pictures (".png", with an optional "name.png.meta.json" giving sliced borders), audio clips
-/// (".ogg", ".wav") and templates. Paths use "/" and may leave out the extension.
+/// pictures (".png", with an optional "name.png.meta.json" giving sliced borders) and audio clips
+/// (".ogg", ".wav"). Paths use "/" and may leave out the extension.
 /// </summary>
+/// <remarks>
+/// Every path goes through <see cref="ContentFolder"/>: one that would leave the content folder is
+/// refused. A picture or sound whose file is damaged is logged once, by file, and loads as null, so
+/// that the game goes on without it.
+/// </remarks>
 public sealed class Resources
 {
     private static readonly string[] TextExtensions = [".json", ".txt"];
     private static readonly string[] SpriteExtensions = [".png"];
     private static readonly string[] AudioExtensions = [".ogg", ".wav"];
 
+    /// <summary>What a path gave: the resource, or why there is none (a path to fix, or simply no file).</summary>
+    private sealed class Entry<T>(T? value, string? problem, bool missing) where T : class
+    {
+        public readonly T? Value = value;
+        public readonly string? Problem = problem;
+        public readonly bool Missing = missing;
+    }
+
     private readonly World _world;
-    private readonly Dictionary<string, TextAsset?> _texts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly ContentFolder _folder;
+    private readonly Dictionary<string, Entry<TextAsset>> _texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry<Sprite>> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry<AudioClip>> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<object> _inUse = new(ReferenceEqualityComparer.Instance);
 
-    internal Resources(World world) => _world = world;
-
-    public string Root => _world.Services.ContentRoot;
-
-    /// <summary>The file a resource path names, or null when there is none.</summary>
-    public string? Locate(string path, ReadOnlySpan<string> extensions)
+    internal Resources(World world)
     {
-        var relative = path.Replace('\\', '/').TrimStart('/');
-        var direct = System.IO.Path.Combine(Root, relative);
+        _world = world;
+        _folder = new ContentFolder(world.Services.ContentRoot);
+    }
+
+    public string Root => _folder.Root;
+
+    /// <summary>Told after <see cref="UnloadUnused"/> has dropped its caches, for caches built on resources (templates).</summary>
+    public event Action? Unloaded;
+
+    /// <summary>The file a resource path names, or null when there is none or the path is refused.</summary>
+    public string? Locate(string path, ReadOnlySpan<string> extensions) => Locate(path, extensions, out _);
+
+    /// <summary>
+    /// The file a resource path names, or null: with <paramref name="refusal"/> saying why when the
+    /// path may not be used (it leaves the content folder), or null when there is simply no such file.
+    /// </summary>
+    public string? Locate(string path, ReadOnlySpan<string> extensions, out string? refusal)
+    {
+        var direct = _folder.Resolve(path, out refusal);
+        if (direct == null)
+            return null;
         foreach (var ext in extensions)
         {
-            if (relative.EndsWith(ext, StringComparison.OrdinalIgnoreCase) && File.Exists(direct))
+            if (path.EndsWith(ext, StringComparison.OrdinalIgnoreCase) && File.Exists(direct))
                 return direct;
         }
         foreach (var ext in extensions)
         {
-            var candidate = direct + ext;
-            if (File.Exists(candidate))
+            var candidate = _folder.Resolve(path + ext, out refusal);
+            if (candidate != null && File.Exists(candidate))
                 return candidate;
+            if (refusal != null)
+                return null;
         }
         return null;
     }
 
-    /// <summary>A text resource, or null when missing.</summary>
-    public TextAsset? LoadText(string path)
-    {
-        if (_texts.TryGetValue(path, out var cached))
-            return cached;
-        var file = Locate(path, TextExtensions);
-        var asset = file == null ? null : new TextAsset(System.IO.Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
-        _texts[path] = asset;
-        return asset;
-    }
+    /// <summary>A text resource, or null when missing (a refused path or unreadable file is logged).</summary>
+    public TextAsset? LoadText(string path) => Public(TextEntry(path, out bool created), created);
 
     /// <summary>Every text resource directly in a folder, ordered by file name.</summary>
     public List<TextAsset> LoadAllTexts(string folder)
     {
         var result = new List<TextAsset>();
-        var dir = System.IO.Path.Combine(Root, folder.Replace('\\', '/').Trim('/'));
-        if (!Directory.Exists(dir))
-            return result;
-        var files = Directory.GetFiles(dir);
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
+        foreach (var file in FilesOf(folder))
         {
             var ext = System.IO.Path.GetExtension(file);
             if (!ext.Equals(".json", StringComparison.OrdinalIgnoreCase) && !ext.Equals(".txt", StringComparison.OrdinalIgnoreCase))
                 continue;
             if (file.EndsWith(".meta.json", StringComparison.OrdinalIgnoreCase))
                 continue;
-            var name = System.IO.Path.GetFileNameWithoutExtension(file);
-            var asset = LoadText(folder.TrimEnd('/') + "/" + name);
+            var asset = LoadText(folder.TrimEnd('/') + "/" + System.IO.Path.GetFileNameWithoutExtension(file));
             if (asset != null)
                 result.Add(asset);
         }
         return result;
     }
 
-    /// <summary>A picture as a sprite, or null when missing or not a PNG file.</summary>
-    public Sprite? LoadSprite(string path)
-    {
-        if (_sprites.TryGetValue(path, out var cached) && cached is not { IsReleased: true })
-            return cached;
-        var file = Locate(path, SpriteExtensions);
-        Sprite? sprite = null;
-        if (file != null && PngInfo.TryReadSize(file, out var w, out var h))
-            sprite = new Sprite(System.IO.Path.GetFileNameWithoutExtension(file), file, w, h, ReadBorder(file));
-        _sprites[path] = sprite;
-        return sprite;
-    }
+    /// <summary>A picture as a sprite, or null when missing, refused or not a PNG picture we can take (the last two logged).</summary>
+    public Sprite? LoadSprite(string path) => Public(SpriteEntry(path, out bool created), created);
 
-    private static Vector4 ReadBorder(string file)
-    {
-        var meta = file + ".meta.json";
-        if (!File.Exists(meta))
-            return Vector4.Zero;
-        using var doc = JsonDocument.Parse(File.ReadAllText(meta));
-        if (!doc.RootElement.TryGetProperty("border", out var b) || b.GetArrayLength() != 4)
-            throw new InvalidDataException($"{meta}: \"border\" must be [left, bottom, right, top]");
-        return new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
-    }
-
-    /// <summary>An audio clip, or null when missing.</summary>
-    public AudioClip? LoadAudioClip(string path)
-    {
-        if (_clips.TryGetValue(path, out var cached) && cached is not { IsReleased: true })
-            return cached;
-        var file = Locate(path, AudioExtensions);
-        var clip = file == null ? null : new AudioClip(System.IO.Path.GetFileNameWithoutExtension(file), file);
-        if (clip != null)
-        {
-            try
-            {
-                AudioFileInfo.MeasureInto(clip);
-            }
-            catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
-            {
-                _world.Log.Error($"audio clip {file} cannot be read: {e.Message}");
-                clip = null;
-            }
-        }
-        _clips[path] = clip;
-        return clip;
-    }
+    /// <summary>An audio clip, or null when missing, refused or not a sound file we can play (the last two logged).</summary>
+    public AudioClip? LoadAudioClip(string path) => Public(ClipEntry(path, out bool created), created);
 
     /// <summary>Every audio clip directly in a folder, ordered by file name.</summary>
     public List<AudioClip> LoadAllAudioClips(string folder)
     {
         var result = new List<AudioClip>();
-        var dir = System.IO.Path.Combine(Root, folder.Replace('\\', '/').Trim('/'));
-        if (!Directory.Exists(dir))
-            return result;
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.GetFiles(dir))
+        foreach (var file in FilesOf(folder))
         {
             var ext = System.IO.Path.GetExtension(file);
-            if (Array.Exists(AudioExtensions, e => e.Equals(ext, StringComparison.OrdinalIgnoreCase)))
-                names.Add(System.IO.Path.GetFileNameWithoutExtension(file));
+            foreach (var known in AudioExtensions)
+            {
+                if (known.Equals(ext, StringComparison.OrdinalIgnoreCase))
+                    names.Add(System.IO.Path.GetFileNameWithoutExtension(file));
+            }
         }
         foreach (var name in names)
         {
@@ -148,12 +123,24 @@ public sealed class Resources
         return result;
     }
 
-    /// <summary>A template by path ("templates/ui/panel"), or an error naming the file and the place.</summary>
-    public Template LoadTemplate(string path) => _world.Templates.Load(path);
+    /// <summary>
+    /// A resource a template names by "res:path": null with <paramref name="problem"/> set when the
+    /// author must fix the reference (refused path, no such file, bad metadata); null alone when the
+    /// file is damaged (logged), so that the copy goes on without it.
+    /// </summary>
+    internal object? LoadReferenced(Type type, string path, out string? problem)
+    {
+        if (type == typeof(Sprite))
+            return Referenced(SpriteEntry(path, out _), type, path, out problem);
+        if (type == typeof(AudioClip))
+            return Referenced(ClipEntry(path, out _), type, path, out problem);
+        return Referenced(TextEntry(path, out _), type, path, out problem);
+    }
 
     /// <summary>
     /// Releases every cached picture and clip that no live object uses any more (the drawing and audio
-    /// layers free their data); texts and templates are dropped from the cache. Returns how many were released.
+    /// layers free their data); texts are dropped from the cache, and <see cref="Unloaded"/> is told.
+    /// Returns how many were released.
     /// </summary>
     public int UnloadUnused()
     {
@@ -161,25 +148,207 @@ public sealed class Resources
         foreach (var root in _world.Roots)
             CollectInUse(root);
         int released = 0;
-        foreach (var (key, sprite) in _sprites.ToArray())
+        foreach (var (key, entry) in _sprites.ToArray())
         {
-            if (sprite == null || _inUse.Contains(sprite))
+            if (entry.Value is not { } sprite || _inUse.Contains(sprite))
                 continue;
             sprite.Release();
             _sprites.Remove(key);
             released++;
         }
-        foreach (var (key, clip) in _clips.ToArray())
+        foreach (var (key, entry) in _clips.ToArray())
         {
-            if (clip == null || _inUse.Contains(clip))
+            if (entry.Value is not { } clip || _inUse.Contains(clip))
                 continue;
             clip.Release();
             _clips.Remove(key);
             released++;
         }
         _texts.Clear();
-        _world.Templates.ClearCache();
+        Unloaded?.Invoke();
         return released;
+    }
+
+    private T? Public<T>(Entry<T> entry, bool created) where T : class
+    {
+        if (created && entry.Problem != null && !entry.Missing)
+            _world.Log.Error(entry.Problem);
+        return entry.Value;
+    }
+
+    private object? Referenced<T>(Entry<T> entry, Type type, string path, out string? problem) where T : class
+    {
+        problem = entry.Problem ?? (entry.Missing ? $"no {type.Name} at \"{path}\" in {Root}" : null);
+        return entry.Value;
+    }
+
+    private Entry<TextAsset> TextEntry(string path, out bool created)
+    {
+        created = !_texts.TryGetValue(path, out var entry);
+        if (entry != null)
+            return entry;
+        var file = Locate(path, TextExtensions, out var refusal);
+        if (file == null)
+            entry = new Entry<TextAsset>(null, refusal, missing: refusal == null);
+        else
+        {
+            try
+            {
+                entry = new Entry<TextAsset>(new TextAsset(System.IO.Path.GetFileNameWithoutExtension(file), File.ReadAllText(file)), null, false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                entry = new Entry<TextAsset>(null, $"text {file} cannot be read: {e.Message}", false);
+            }
+        }
+        _texts[path] = entry;
+        return entry;
+    }
+
+    private Entry<Sprite> SpriteEntry(string path, out bool created)
+    {
+        created = !_sprites.TryGetValue(path, out var entry) || entry.Value is { IsReleased: true };
+        if (!created)
+            return entry!;
+        var file = Locate(path, SpriteExtensions, out var refusal);
+        if (file == null)
+            entry = new Entry<Sprite>(null, refusal, missing: refusal == null);
+        else
+        {
+            string? bad;
+            int w = 0, h = 0;
+            try
+            {
+                bad = PngInfo.Check(file, out w, out h);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                bad = e.Message;
+            }
+            if (bad != null)
+            {
+                // A damaged picture is the artist's to fix; the game goes on without it.
+                _world.Log.Error($"picture {file} cannot be used: {bad}");
+                entry = new Entry<Sprite>(null, null, false);
+            }
+            else
+            {
+                var border = ReadBorder(file, w, h, out var metaProblem);
+                entry = metaProblem != null
+                    ? new Entry<Sprite>(null, metaProblem, false)
+                    : new Entry<Sprite>(new Sprite(System.IO.Path.GetFileNameWithoutExtension(file), file, w, h, border), null, false);
+            }
+        }
+        _sprites[path] = entry;
+        return entry;
+    }
+
+    /// <summary>The sliced borders of "name.png.meta.json": four finite numbers, none negative, that fit in the picture.</summary>
+    private static Vector4 ReadBorder(string file, int width, int height, out string? problem)
+    {
+        problem = null;
+        var meta = file + ".meta.json";
+        if (!File.Exists(meta))
+            return Vector4.Zero;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(File.ReadAllText(meta));
+        }
+        catch (JsonException e)
+        {
+            problem = $"{meta}: not valid JSON (line {e.LineNumber + 1}): {e.Message}";
+            return Vector4.Zero;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{meta}: cannot be read: {e.Message}";
+            return Vector4.Zero;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"{meta}: must be a JSON object {{\"border\": [left, bottom, right, top]}}";
+                return Vector4.Zero;
+            }
+            if (!root.TryGetProperty("border", out var b))
+                return Vector4.Zero;
+            Span<float> v = stackalloc float[4];
+            if (b.ValueKind != JsonValueKind.Array || b.GetArrayLength() != 4)
+            {
+                problem = $"{meta}: \"border\" must be [left, bottom, right, top]";
+                return Vector4.Zero;
+            }
+            for (int i = 0; i < 4; i++)
+            {
+                if (b[i].ValueKind != JsonValueKind.Number || !b[i].TryGetDouble(out var d) || !double.IsFinite(d) || d < 0 || d > PngInfo.MaxSide)
+                {
+                    problem = $"{meta}: \"border\" [{i}] must be a number of pixels from 0 to the picture's size, found {b[i].GetRawText()}";
+                    return Vector4.Zero;
+                }
+                v[i] = (float)d;
+            }
+            if (v[0] + v[2] > width || v[1] + v[3] > height)
+            {
+                problem = $"{meta}: \"border\" [{v[0]}, {v[1]}, {v[2]}, {v[3]}] is larger than the {width}x{height} picture";
+                return Vector4.Zero;
+            }
+            return new Vector4(v[0], v[1], v[2], v[3]);
+        }
+    }
+
+    private Entry<AudioClip> ClipEntry(string path, out bool created)
+    {
+        created = !_clips.TryGetValue(path, out var entry) || entry.Value is { IsReleased: true };
+        if (!created)
+            return entry!;
+        var file = Locate(path, AudioExtensions, out var refusal);
+        if (file == null)
+            entry = new Entry<AudioClip>(null, refusal, missing: refusal == null);
+        else
+        {
+            var clip = new AudioClip(System.IO.Path.GetFileNameWithoutExtension(file), file);
+            try
+            {
+                AudioFileInfo.MeasureInto(clip);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // A damaged sound is logged once and left out; the game goes on silent for it.
+                _world.Log.Error($"audio clip {file} cannot be read: {e.Message}");
+                clip = null;
+            }
+            entry = new Entry<AudioClip>(clip, null, false);
+        }
+        _clips[path] = entry;
+        return entry;
+    }
+
+    /// <summary>The files directly in a content folder; a refused folder is logged and gives none.</summary>
+    private string[] FilesOf(string folder)
+    {
+        var dir = _folder.Resolve(folder, out var refusal);
+        if (dir == null)
+        {
+            _world.Log.Error(refusal!);
+            return [];
+        }
+        if (!Directory.Exists(dir))
+            return [];
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"folder {dir} cannot be read: {e.Message}");
+            return [];
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
     }
 
     private void CollectInUse(SceneObject obj)

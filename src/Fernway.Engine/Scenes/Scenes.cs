@@ -71,13 +71,26 @@ public sealed class Scenes
         var file = _world.Resources.Locate("scenes/build", [".json"]);
         if (file == null)
             return new List<string>();
+        List<string?>? names;
         try
         {
-            return JsonSerializer.Deserialize<List<string>>(File.ReadAllText(file)) ?? new List<string>();
+            names = JsonSerializer.Deserialize<List<string?>>(File.ReadAllText(file));
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             throw new TemplateException(file, "", null, $"the build list must be a JSON array of scene names: {e.Message}", e);
         }
+        var list = new List<string>(names?.Count ?? 0);
+        for (int i = 0; names != null && i < names.Count; i++)
+        {
+            var name = names[i];
+            if (string.IsNullOrEmpty(name))
+                throw new TemplateException(file, "", $"[{i}]", "a scene name must be a text that is not empty");
+            // A scene name becomes a content path: it must stay inside the content folder.
+            if (ContentFolder.SpellingProblem("scenes/" + name) is { } problem)
+                throw new TemplateException(file, "", $"[{i}]", problem);
+            list.Add(name);
+        }
+        return list;
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Fernway.Engine;
 
-internal sealed class ArrayValue(Type elementType, ValueSpec[] items, bool isList) : ValueSpec
+internal sealed class ArrayValue(Type elementType, ValueDef[] items, bool isList) : ValueDef
 {
     public override object? Build(InstantiateContext ctx)
     {

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Fernway.Engine;
 
-internal sealed class DictionaryValue(Type dictionaryType, List<(string Key, ValueSpec Value)> entries) : ValueSpec
+internal sealed class DictionaryValue(Type dictionaryType, List<(string Key, ValueDef Value)> entries) : ValueDef
 {
     public override object? Build(InstantiateContext ctx)
     {

@@ -1,20 +1,15 @@
 namespace Fernway.Engine;
 
-/// <summary>The objects made for the nodes of one template copy, and the components waiting to be told they exist.</summary>
+/// <summary>The objects made for the nodes of one file within a template copy (the copied file, or one of its nested copies).</summary>
 internal sealed class InstantiateContext
 {
     public readonly Dictionary<TemplateNode, SceneObject> Objects = new(ReferenceEqualityComparer.Instance);
-    public readonly List<(Component Component, ComponentSpec? Spec)> Pending;
 
-    /// <summary>The components made for this file's own nodes: the ones whose fields this copy fills (nested copies fill theirs).</summary>
-    public readonly List<(Component Component, ComponentSpec Spec)> Built = new();
+    /// <summary>The components made for this file's own nodes: the ones whose fields this file fills (nested copies fill theirs).</summary>
+    public readonly List<(Component Component, ComponentDef Def)> Built = new();
     public readonly Template Template;
 
-    public InstantiateContext(Template template, List<(Component, ComponentSpec?)> pending)
-    {
-        Template = template;
-        Pending = pending;
-    }
+    public InstantiateContext(Template template) => Template = template;
 
     public SceneObject? Resolve(TemplateNode node, string remainder)
     {

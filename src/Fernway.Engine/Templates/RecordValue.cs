@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Fernway.Engine;
 
-internal sealed class RecordValue(Type type, List<FieldSpec> fields) : ValueSpec
+internal sealed class RecordValue(Type type, List<FieldDef> fields) : ValueDef
 {
     public override object? Build(InstantiateContext ctx)
     {

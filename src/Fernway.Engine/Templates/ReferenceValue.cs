@@ -1,12 +1,15 @@
 namespace Fernway.Engine;
 
 /// <summary>A reference to an object (or one of its components) of the same file, checked at load.</summary>
-internal sealed class ReferenceValue : ValueSpec
+internal sealed class ReferenceValue : ValueDef
 {
     public required TemplateNode Target;
     public required string Remainder;
     public required Type FieldType;
     public required string Text;
+
+    /// <summary>The node the reference names, once resolved (inside a nested copy, the copy's own node).</summary>
+    public TemplateNode? Node;
 
     public override object? Build(InstantiateContext ctx)
     {

@@ -6,13 +6,13 @@ internal sealed class TemplateNode
     public string Name = "";
     public string Path = "";
     public bool? Active;
-    public RectSpec? Rect;
-    public readonly List<ComponentSpec> Components = new();
+    public RectDef? Rect;
+    public readonly List<ComponentDef> Components = new();
     public readonly List<TemplateNode> Children = new();
 
     /// <summary>For a nested copy: the template copied and the overrides applied to the copy.</summary>
     public Template? Nested;
-    public readonly List<OverrideSpec> Overrides = new();
+    public readonly List<OverrideDef> Overrides = new();
 
     /// <summary>The component types this node ends up with (a nested copy's are its template root's).</summary>
     public IEnumerable<Type> ComponentTypes => Nested != null ? Nested.Roots[0].ComponentTypes : Components.Select(c => c.Type);

@@ -12,13 +12,17 @@ namespace Fernway.Engine;
 /// </summary>
 internal sealed class TemplateParser
 {
-    private readonly Templates _templates;
+    // JSON's own limit; each object level of a tree takes two (the object and its "children" array).
+    private const int MaxDepth = 64;
+
+    private readonly TemplateLoader _loader;
     private readonly Template _template;
     private readonly List<(TemplateNode Node, string Field, ReferenceValue Value, string Text)> _references = new();
+    private readonly List<(TemplateNode Node, string Field, ReferenceValue Target, string Call)> _bindings = new();
 
-    public TemplateParser(Templates templates, Template template)
+    public TemplateParser(TemplateLoader loader, Template template)
     {
-        _templates = templates;
+        _loader = loader;
         _template = template;
     }
 
@@ -27,15 +31,16 @@ internal sealed class TemplateParser
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth });
         }
         catch (JsonException e)
         {
-            throw new TemplateException(_template.File, "", null, $"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}): {e.Message}", e);
+            throw new TemplateException(_template.File, "", null, $"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}; objects may nest at most {MaxDepth} JSON levels deep): {e.Message}", e);
         }
         using (doc)
         {
             var root = doc.RootElement;
+            CheckTexts(root, "");
             if (root.ValueKind != JsonValueKind.Object)
                 throw new TemplateException(_template.File, "", null, "a template is a JSON object");
             if (root.TryGetProperty("objects", out var objects))
@@ -50,6 +55,49 @@ internal sealed class TemplateParser
         }
         foreach (var (node, field, value, text) in _references)
             ResolveReference(node, field, value, text);
+        foreach (var (node, field, target, call) in _bindings)
+            CheckBinding(node, field, target, call);
+    }
+
+    /// <summary>
+    /// Every text and member name must be whole UTF-16 (an escaped lone surrogate is not); checked once
+    /// up front so that the rest of the reader can take texts as they come.
+    /// </summary>
+    private void CheckTexts(JsonElement e, string where)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = p.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        throw new TemplateException(_template.File, "", where.Length == 0 ? null : where, "a member name holds a broken character (a lone surrogate)");
+                    }
+                    CheckTexts(p.Value, where.Length == 0 ? name : where + "." + name);
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray())
+                    CheckTexts(item, $"{where}[{i++}]");
+                break;
+            case JsonValueKind.String:
+                try
+                {
+                    e.GetString();
+                }
+                catch (InvalidOperationException)
+                {
+                    throw new TemplateException(_template.File, "", where, "the text holds a broken character (a lone surrogate)");
+                }
+                break;
+        }
     }
 
     private TemplateNode ParseNode(JsonElement e, TemplateNode? parent)
@@ -62,8 +110,13 @@ internal sealed class TemplateParser
 
         if (e.TryGetProperty("template", out var templatePath))
         {
-            var path = templatePath.GetString() ?? "";
-            node.Nested = _templates.LoadNested(path, _template, parentPath.Length == 0 ? name ?? path : parentPath + "/" + (name ?? path));
+            if (templatePath.ValueKind != JsonValueKind.String)
+                throw new TemplateException(_template.File, parentPath.Length == 0 ? name ?? "" : parentPath + "/" + name, "template", $"expected a template path, found {Describe(templatePath)}");
+            var path = templatePath.GetString()!;
+            string objectPath = parentPath.Length == 0 ? name ?? path : parentPath + "/" + (name ?? path);
+            node.Nested = _loader.LoadNested(path, _template, objectPath);
+            if (node.Nested.Roots.Count == 0)
+                throw new TemplateException(_template.File, objectPath, "template", $"the template \"{path}\" holds no object to copy");
             name ??= node.Nested.RootName;
         }
         node.Name = name ?? throw new TemplateException(_template.File, parentPath, "name", "every object needs a name");
@@ -110,11 +163,11 @@ internal sealed class TemplateParser
         return node;
     }
 
-    private RectSpec ParseRect(JsonElement e, string path, string field)
+    private RectDef ParseRect(JsonElement e, string path, string field)
     {
         if (e.ValueKind != JsonValueKind.Object)
             throw new TemplateException(_template.File, path, field, "must be an object");
-        var rect = new RectSpec();
+        var rect = new RectDef();
         foreach (var p in e.EnumerateObject())
         {
             string f = field + "." + p.Name;
@@ -132,7 +185,7 @@ internal sealed class TemplateParser
                     rect.AnchorMin = rect.AnchorMax = a;
                     break;
                 case "stretch":
-                    if (p.Value.ValueKind == JsonValueKind.True)
+                    if ((bool)ConvertConstant(p.Value, typeof(bool), path, f)!)
                     {
                         rect.AnchorMin = Vector2.Zero;
                         rect.AnchorMax = Vector2.One;
@@ -146,30 +199,51 @@ internal sealed class TemplateParser
         return rect;
     }
 
-    private ComponentSpec ParseComponent(JsonElement e, TemplateNode node)
+    private ComponentDef ParseComponent(JsonElement e, TemplateNode node)
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw new TemplateException(_template.File, node.Path, "type", "a component is an object with a \"type\"");
-        var type = _templates.Types.Find(typeName.GetString()!, out var error)
+        var type = _loader.Types.Find(typeName.GetString()!, out var error)
             ?? throw new TemplateException(_template.File, node.Path, "type", error!);
         if (type == typeof(RectTransform))
             throw new TemplateException(_template.File, node.Path, "type", "the rectangle is set with \"rect\", not as a component");
-        var spec = new ComponentSpec { Type = type };
+        var def = new ComponentDef { Type = type };
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == "type")
                 continue;
-            spec.Fields.Add(ParseField(type, p.Name, p.Value, node));
+            def.Fields.Add(ParseField(type, p.Name, p.Value, node));
         }
-        return spec;
+        CheckNotEmpty(def, e, node);
+        return def;
     }
 
-    private FieldSpec ParseField(Type owner, string name, JsonElement value, TemplateNode node, string? label = null)
+    /// <summary>A field marked <see cref="NotEmptyAttribute"/> must be given, and not empty.</summary>
+    private void CheckNotEmpty(ComponentDef def, JsonElement e, TemplateNode node)
+    {
+        foreach (var field in ComponentFields.Of(def.Type))
+        {
+            if (!field.IsDefined(typeof(NotEmptyAttribute), inherit: true))
+                continue;
+            bool given = e.TryGetProperty(field.Name, out var v);
+            bool empty = !given || v.ValueKind switch
+            {
+                JsonValueKind.Array => v.GetArrayLength() == 0,
+                JsonValueKind.Object => !v.EnumerateObject().MoveNext(),
+                JsonValueKind.String => v.GetString()!.Length == 0,
+                _ => false,
+            };
+            if (empty)
+                throw new TemplateException(_template.File, node.Path, def.Type.Name + "." + field.Name, given ? "may not be empty" : "must be given, and not empty");
+        }
+    }
+
+    private FieldDef ParseField(Type owner, string name, JsonElement value, TemplateNode node, string? label = null)
     {
         label ??= owner.Name + "." + name;
         var field = ComponentFields.Find(owner, name)
             ?? throw new TemplateException(_template.File, node.Path, label, $"{owner.Name} has no authored field \"{name}\"");
-        return new FieldSpec { Field = field, Value = ParseValue(value, field.FieldType, node, label) };
+        return new FieldDef { Field = field, Value = ParseValue(value, field.FieldType, node, label) };
     }
 
     private void ParseOverrides(JsonElement e, TemplateNode node)
@@ -184,7 +258,7 @@ internal sealed class TemplateParser
             string label = "set." + p.Name;
             var target = FindInside(node, inner)
                 ?? throw new TemplateException(_template.File, node.Path, label, $"the nested template has no object \"{inner}\"");
-            var o = new OverrideSpec { Key = p.Name, InnerPath = inner };
+            var o = new OverrideDef { Key = p.Name, InnerPath = inner };
             if (member == "active")
                 o.Active = (bool)ConvertConstant(p.Value, typeof(bool), node.Path, label)!;
             else if (member == "rect")
@@ -195,7 +269,7 @@ internal sealed class TemplateParser
                 if (dot <= 0)
                     throw new TemplateException(_template.File, node.Path, label, "an override names \"active\", \"rect\" or \"Type.field\"");
                 var typeName = member[..dot];
-                var type = _templates.Types.Find(typeName, out var error)
+                var type = _loader.Types.Find(typeName, out var error)
                     ?? throw new TemplateException(_template.File, node.Path, label, error!);
                 if (!target.ComponentTypes.Any(type.IsAssignableFrom))
                     throw new TemplateException(_template.File, node.Path, label, $"\"{(inner.Length == 0 ? node.Name : inner)}\" has no {type.Name}");
@@ -220,57 +294,107 @@ internal sealed class TemplateParser
         return current;
     }
 
-    private ValueSpec ParseValue(JsonElement v, Type type, TemplateNode node, string label)
+    private ValueDef ParseValue(JsonElement v, Type type, TemplateNode node, string label)
     {
+        var kind = ComponentFields.KindOf(type);
         if (v.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) == null)
-                throw new TemplateException(_template.File, node.Path, label, $"null is not a {type.Name}");
-            return new ConstantValue(null);
+            // "None" is a value for references, resources and records held by reference; texts and
+            // collections are never null in the code that reads them.
+            if (kind is ValueKind.ObjectReference or ValueKind.ComponentReference or ValueKind.Resource
+                || (kind == ValueKind.Record && !type.IsValueType) || Nullable.GetUnderlyingType(type) != null)
+                return new ConstantValue(null);
+            throw new TemplateException(_template.File, node.Path, label, $"null is not a {type.Name}");
         }
-        if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || (type.IsInterface && v.ValueKind == JsonValueKind.String && v.GetString()!.StartsWith('@')))
+        switch (kind)
         {
-            var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
-            if (!text.StartsWith('@'))
-                throw new TemplateException(_template.File, node.Path, label, $"a {type.Name} is given as a reference \"@path\"");
-            var reference = new ReferenceValue { Target = node, Remainder = "", FieldType = type, Text = text };
-            _references.Add((node, label, reference, text));
-            return reference;
-        }
-        if (type.IsArray)
-        {
-            var elementType = type.GetElementType()!;
-            if (v.ValueKind != JsonValueKind.Array)
-                throw new TemplateException(_template.File, node.Path, label, "must be an array");
-            return new ArrayValue(elementType, v.EnumerateArray().Select((item, i) => ParseValue(item, elementType, node, $"{label}[{i}]")).ToArray(), isList: false);
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var elementType = type.GetGenericArguments()[0];
-            if (v.ValueKind != JsonValueKind.Array)
-                throw new TemplateException(_template.File, node.Path, label, "must be an array");
-            return new ArrayValue(elementType, v.EnumerateArray().Select((item, i) => ParseValue(item, elementType, node, $"{label}[{i}]")).ToArray(), isList: true);
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
-        {
-            if (v.ValueKind != JsonValueKind.Object)
-                throw new TemplateException(_template.File, node.Path, label, "must be an object");
-            var valueType = type.GetGenericArguments()[1];
-            var entries = v.EnumerateObject().Select(p => (p.Name, ParseValue(p.Value, valueType, node, $"{label}.{p.Name}"))).ToList();
-            return new DictionaryValue(type, entries);
-        }
-        if (ComponentFields.IsRecordType(type) && v.ValueKind == JsonValueKind.Object)
-        {
-            var fields = new List<FieldSpec>();
-            foreach (var p in v.EnumerateObject())
+            case ValueKind.ObjectReference or ValueKind.ComponentReference:
             {
-                var field = ComponentFields.Find(type, p.Name)
-                    ?? throw new TemplateException(_template.File, node.Path, $"{label}.{p.Name}", $"{type.Name} has no field \"{p.Name}\"");
-                fields.Add(new FieldSpec { Field = field, Value = ParseValue(p.Value, field.FieldType, node, $"{label}.{p.Name}") });
+                var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+                if (!text.StartsWith('@'))
+                    throw new TemplateException(_template.File, node.Path, label, $"a {type.Name} is given as a reference \"@path\", found {Describe(v)}");
+                var reference = new ReferenceValue { Target = node, Remainder = "", FieldType = type, Text = text };
+                _references.Add((node, label, reference, text));
+                return reference;
             }
-            return new RecordValue(type, fields);
+            case ValueKind.Array or ValueKind.List:
+            {
+                var elementType = ComponentFields.ElementOf(type)!;
+                if (v.ValueKind != JsonValueKind.Array)
+                    throw new TemplateException(_template.File, node.Path, label, $"must be an array, found {Describe(v)}");
+                var items = new ValueDef[v.GetArrayLength()];
+                int i = 0;
+                foreach (var item in v.EnumerateArray())
+                {
+                    var itemLabel = $"{label}[{i}]";
+                    if (item.ValueKind == JsonValueKind.Null)
+                        throw new TemplateException(_template.File, node.Path, itemLabel, "an entry may not be null");
+                    items[i++] = ParseValue(item, elementType, node, itemLabel);
+                }
+                return new ArrayValue(elementType, items, isList: kind == ValueKind.List);
+            }
+            case ValueKind.Dictionary:
+            {
+                if (v.ValueKind != JsonValueKind.Object)
+                    throw new TemplateException(_template.File, node.Path, label, $"must be an object, found {Describe(v)}");
+                var valueType = ComponentFields.ElementOf(type)!;
+                var entries = new List<(string, ValueDef)>();
+                foreach (var p in v.EnumerateObject())
+                {
+                    if (p.Value.ValueKind == JsonValueKind.Null)
+                        throw new TemplateException(_template.File, node.Path, $"{label}.{p.Name}", "an entry may not be null");
+                    entries.Add((p.Name, ParseValue(p.Value, valueType, node, $"{label}.{p.Name}")));
+                }
+                return new DictionaryValue(type, entries);
+            }
+            case ValueKind.Record:
+            {
+                if (v.ValueKind != JsonValueKind.Object)
+                    throw new TemplateException(_template.File, node.Path, label, $"expected an object of {type.Name}'s fields, found {Describe(v)}");
+                var fields = new List<FieldDef>();
+                foreach (var p in v.EnumerateObject())
+                {
+                    var field = ComponentFields.Find(type, p.Name)
+                        ?? throw new TemplateException(_template.File, node.Path, $"{label}.{p.Name}", $"{type.Name} has no field \"{p.Name}\"");
+                    fields.Add(new FieldDef { Field = field, Value = ParseValue(p.Value, field.FieldType, node, $"{label}.{p.Name}") });
+                }
+                if (type == typeof(ButtonBinding))
+                    NoteBinding(fields, node, label);
+                return new RecordValue(type, fields);
+            }
+            default:
+                return new ConstantValue(ConvertConstant(v, type, node.Path, label));
         }
-        return new ConstantValue(ConvertConstant(v, type, node.Path, label));
+    }
+
+    /// <summary>A button binding must name its target and a method to call; the method is looked for once references are resolved.</summary>
+    private void NoteBinding(List<FieldDef> fields, TemplateNode node, string label)
+    {
+        ReferenceValue? target = null;
+        string call = "";
+        foreach (var f in fields)
+        {
+            if (f.Field.Name == nameof(ButtonBinding.target))
+                target = f.Value as ReferenceValue;
+            else if (f.Field.Name == nameof(ButtonBinding.call) && f.Value is ConstantValue { Value: string text })
+                call = text;
+        }
+        if (target == null || call.Length == 0)
+            throw new TemplateException(_template.File, node.Path, label, "a binding names its \"target\" (\"@path\") and the method to \"call\"");
+        _bindings.Add((node, label, target, call));
+    }
+
+    /// <summary>The target must have a component with the method, as a button binds it: an instance method with no arguments and no result.</summary>
+    private void CheckBinding(TemplateNode node, string label, ReferenceValue target, string call)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var type in target.Node!.ComponentTypes)
+        {
+            if (type.GetMethod(call, flags, Type.EmptyTypes) is { ReturnType: var r } && r == typeof(void))
+                return;
+        }
+        throw new TemplateException(_template.File, node.Path, label + ".call",
+            $"\"{target.Text}\" has no component with a method \"{call}\" taking no arguments");
     }
 
     private object? ConvertConstant(JsonElement v, Type type, string path, string label)
@@ -287,14 +411,15 @@ internal sealed class TemplateParser
             if (under == typeof(long))
                 return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Bad("a whole number");
             if (under == typeof(float))
-                return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Bad("a number");
+                return Float(v, out var fl) ? fl : throw Bad($"a number from {-float.MaxValue:G3} to {float.MaxValue:G3}");
             if (under == typeof(double))
-                return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Bad("a number");
+                return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw Bad("a finite number");
             if (under.IsEnum)
             {
-                if (v.ValueKind == JsonValueKind.String && Enum.TryParse(under, v.GetString(), ignoreCase: false, out var member) && Enum.IsDefined(under, member!))
-                    return member;
-                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n))
+                // A member by name, or the number of a member: "A, B" or an undefined number would give a value the code never expects.
+                if (v.ValueKind == JsonValueKind.String && Array.IndexOf(Enum.GetNames(under), v.GetString()) >= 0)
+                    return Enum.Parse(under, v.GetString()!);
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && Enum.IsDefined(under, Enum.ToObject(under, n)))
                     return Enum.ToObject(under, n);
                 throw Bad($"one of {string.Join(", ", Enum.GetNames(under))}");
             }
@@ -312,7 +437,7 @@ internal sealed class TemplateParser
                 return Floats(v, 4, out var fr) ? new Rect(fr[0], fr[1], fr[2], fr[3]) : throw Bad("[x, y, width, height]");
             if (under == typeof(Color))
             {
-                if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString()!, out var c))
+                if (v.ValueKind == JsonValueKind.String && IsHexColour(v.GetString()!) && Color.TryParseHex(v.GetString()!, out var c))
                     return c;
                 if (Floats(v, 4, out var fc))
                     return new Color(fc[0], fc[1], fc[2], fc[3]);
@@ -330,18 +455,42 @@ internal sealed class TemplateParser
         FormatException Bad(string what) => new($"expected {what}, found {Describe(v)}");
     }
 
-    private object LoadResource(JsonElement v, Type type, string objectPath, string label)
+    /// <summary>
+    /// A "res:path" resource. A picture or sound whose file is damaged is logged by the resources and
+    /// left null, so that the copy goes on without it; a path to fix is an error here.
+    /// </summary>
+    private object? LoadResource(JsonElement v, Type type, string objectPath, string label)
     {
         var text = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
         if (!text.StartsWith("res:", StringComparison.Ordinal))
             throw new FormatException($"expected a resource \"res:path\", found {Describe(v)}");
         var path = text[4..];
-        var resources = _templates.World.Resources;
-        object? loaded = type == typeof(Sprite) ? resources.LoadSprite(path)
-            : type == typeof(AudioClip) ? resources.LoadAudioClip(path)
-            : type == typeof(TextAsset) ? resources.LoadText(path)
-            : _templates.LoadNested(path, _template, objectPath, label);
-        return loaded ?? throw new FormatException($"no {type.Name} at \"{path}\" in {resources.Root}");
+        if (type == typeof(Template))
+            return _loader.LoadNested(path, _template, objectPath, label);
+        var loaded = _loader.Resources.LoadReferenced(type, path, out var problem);
+        return problem == null ? loaded : throw new FormatException(problem);
+    }
+
+    private static bool IsHexColour(string text)
+    {
+        if (text.Length is not (7 or 9) || text[0] != '#')
+            return false;
+        for (int i = 1; i < text.Length; i++)
+        {
+            if (!char.IsAsciiHexDigit(text[i]))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A JSON number that a float holds: finite and within its range.</summary>
+    private static bool Float(JsonElement v, out float value)
+    {
+        value = 0f;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue)
+            return false;
+        value = (float)d;
+        return true;
     }
 
     private static bool Floats(JsonElement v, int count, out float[] values)
@@ -353,9 +502,8 @@ internal sealed class TemplateParser
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number)
+            if (!Float(item, out values[i++]))
                 return false;
-            values[i++] = item.GetSingle();
         }
         return true;
     }
@@ -402,5 +550,6 @@ internal sealed class TemplateParser
             throw new TemplateException(_template.File, node.Path, label, $"reference \"{text}\": that object has no {value.FieldType.Name}");
         value.Target = current!;
         value.Remainder = remainder;
+        value.Node = target;
     }
 }

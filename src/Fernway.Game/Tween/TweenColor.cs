@@ -9,6 +9,7 @@ public sealed class TweenColor : TweenComponent
     public TargetType m_type;
 
     /// <summary>The steps, in order.</summary>
+    [NotEmpty]
     public ColorData[] m_colorData = [];
 
     /// <summary>How often the steps run.</summary>

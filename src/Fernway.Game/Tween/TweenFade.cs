@@ -9,6 +9,7 @@ public sealed class TweenFade : TweenComponent
     public TargetType m_type;
 
     /// <summary>The steps, in order.</summary>
+    [NotEmpty]
     public FadeData[] m_fadeData = [];
 
     /// <summary>How often the steps run.</summary>

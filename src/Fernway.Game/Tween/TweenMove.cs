@@ -9,6 +9,7 @@ public sealed class TweenMove : TweenComponent
     public TargetType m_type;
 
     /// <summary>The steps, in order.</summary>
+    [NotEmpty]
     public MoveData[] m_moveData = [];
 
     /// <summary>How often the steps run.</summary>

@@ -9,6 +9,7 @@ public sealed class TweenRotation : TweenComponent
     public TargetType m_type;
 
     /// <summary>The steps, in order.</summary>
+    [NotEmpty]
     public RotationData[] m_rotationData = [];
 
     /// <summary>How often the steps run.</summary>

@@ -9,6 +9,7 @@ public sealed class TweenScale : TweenComponent
     public TargetType m_type;
 
     /// <summary>The steps, in order.</summary>
+    [NotEmpty]
     public ScaleData[] m_scaleData = [];
 
     /// <summary>How often the steps run.</summary>

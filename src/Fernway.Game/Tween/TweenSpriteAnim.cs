@@ -20,6 +20,7 @@ public sealed class TweenSpriteAnim : Component, ITween, ITweenTarget<TweenAnimD
     public TweenCommonData m_tweenData = new();
 
     /// <summary>The frames, in order.</summary>
+    [NotEmpty]
     public SpriteAnimData[] m_clips = [];
 
     /// <summary>Anchored positions of the frames by index; frames past the end keep the position they have.</summary>

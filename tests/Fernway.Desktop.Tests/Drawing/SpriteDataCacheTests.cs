@@ -24,12 +24,14 @@ public class SpriteDataCacheTests
         _world = new World(TestServices.Create() with { ContentRoot = content });
     }
 
+    private readonly RecordingLog _log = new();
+
     private SpriteDataCache<Loaded> Cache() => new(file =>
     {
         var loaded = new Loaded(file);
         _loads.Add(loaded);
         return loaded;
-    });
+    }, _log);
 
     [Fact]
     public void EachPictureFileIsLoadedOnceForAllItsSprites()
@@ -57,9 +59,9 @@ public class SpriteDataCacheTests
         holder.Sprite = _world.Resources.LoadSprite("sprites/a");
         var unused = _world.Resources.LoadSprite("sprites/a.png")!;
         var other = _world.Resources.LoadSprite("sprites/b")!;
-        var a = cache.Get(holder.Sprite!);
+        var a = cache.Get(holder.Sprite!)!;
         cache.Get(unused);
-        var b = cache.Get(other);
+        var b = cache.Get(other)!;
 
         _world.Resources.UnloadUnused();
 
@@ -84,9 +86,34 @@ public class SpriteDataCacheTests
         cache.Get(_world.Resources.LoadSprite("sprites/a")!);
         _world.Resources.UnloadUnused();
 
-        var again = cache.Get(_world.Resources.LoadSprite("sprites/a")!);
+        var again = cache.Get(_world.Resources.LoadSprite("sprites/a")!)!;
 
         Assert.Equal(2, _loads.Count);
         Assert.Equal(0, again.Disposals);
+    }
+
+    [Fact]
+    public void AFileThatFailsToLoadIsLoggedOnceAndGivesNoDataToEverySpriteOfIt()
+    {
+        int attempts = 0;
+        var cache = new SpriteDataCache<Loaded>(file =>
+        {
+            if (file.EndsWith("b.png", StringComparison.Ordinal))
+                return new Loaded(file);
+            attempts++;
+            throw new InvalidOperationException("bad zlib stream");
+        }, _log);
+        var a = _world.Resources.LoadSprite("sprites/a")!;
+        var sameFile = _world.Resources.LoadSprite("sprites/a.png")!;
+
+        Assert.Null(cache.Get(a));
+        Assert.Null(cache.Get(a));
+        Assert.Null(cache.Get(sameFile));
+
+        Assert.Equal(1, attempts);
+        Assert.Equal(1, _log.Count(LogLevel.Error));
+        Assert.True(_log.Contains("a.png cannot be drawn: bad zlib stream", LogLevel.Error));
+        Assert.Equal(0, cache.LoadedCount);
+        Assert.NotNull(cache.Get(_world.Resources.LoadSprite("sprites/b")!));
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 namespace Fernway.Engine.Tests.Audio;
 
 public class AudioFileInfoTests
@@ -53,6 +54,20 @@ public class AudioFileInfoTests
         "AVI "u8.CopyTo(notWave.AsSpan(8));
         var notVorbis = File.ReadAllBytes(TestWav.Fixture("tone.ogg"));
         "opus!!"u8.CopyTo(notVorbis.AsSpan(28));
+        // Forged headers: fields of the "fmt " chunk at 22 (channels), 24 (rate), 32 (frame bytes), 34 (bits).
+        byte[] Forged(int offset, int value, bool wide)
+        {
+            var b = TestWav.Bytes(22050, 1, 16, 10);
+            if (wide)
+                BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(offset), value);
+            else
+                BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(offset), (short)value);
+            return b;
+        }
+        var oggTooLong = File.ReadAllBytes(TestWav.Fixture("tone.ogg"));
+        BinaryPrimitives.WriteInt64LittleEndian(oggTooLong.AsSpan(LastPage(oggTooLong) + 6), long.MaxValue / 2);
+        var oggChannels = File.ReadAllBytes(TestWav.Fixture("tone.ogg"));
+        oggChannels[28 + oggChannels[26] + 11 - 1] = 200;
         return new TheoryData<string, byte[], string>
         {
             { "text.wav", "just some text"u8.ToArray(), "not a WAV or Ogg Vorbis file" },
@@ -60,7 +75,25 @@ public class AudioFileInfoTests
             { "avi.wav", notWave, "a RIFF file that is not WAVE" },
             { "cut.wav", noData, "a WAV file with no \"data\" chunk" },
             { "opus.ogg", notVorbis, "an Ogg file that does not hold Vorbis sound" },
+            { "channels.wav", Forged(22, 300, wide: false), "its \"fmt \" chunk gives 300 channels, 22050 Hz, 2 bytes a frame" },
+            { "rate.wav", Forged(24, 5_000_000, wide: true), "its \"fmt \" chunk gives 1 channels, 5000000 Hz, 2 bytes a frame" },
+            { "norate.wav", Forged(24, 0, wide: true), "its \"fmt \" chunk gives 1 channels, 0 Hz, 2 bytes a frame" },
+            { "frame.wav", Forged(32, 7, wide: false), "a WAV file of format 1 with 16-bit samples and 7 bytes a frame (integer or float PCM is read)" },
+            { "bits.wav", Forged(34, 12, wide: false), "a WAV file of format 1 with 12-bit samples and 2 bytes a frame (integer or float PCM is read)" },
+            { "adpcm.wav", Forged(20, 2, wide: false), "a WAV file of format 2 with 16-bit samples and 2 bytes a frame (integer or float PCM is read)" },
+            { "long.ogg", oggTooLong, "its last page claims more than 3 hours" },
+            { "channels.ogg", oggChannels, "its Vorbis header gives 200 channels at 22050 Hz" },
         };
+    }
+
+    private static int LastPage(byte[] ogg)
+    {
+        for (int i = ogg.Length - 27; i >= 0; i--)
+        {
+            if (ogg.AsSpan(i, 4).SequenceEqual("OggS"u8))
+                return i;
+        }
+        throw new InvalidDataException("no Ogg page");
     }
 
     [Theory]

@@ -138,7 +138,7 @@ public class ResourceTests
         var obj = world.CreateObject("Holder");
         obj.AddComponent<Frames>().m_frames.Add(res.LoadSprite("sprites/wide")!);
         obj.AddComponent<Cache>().Hold(res.LoadSprite("sprites/square")!);
-        var kinds = world.Instantiate(res.LoadTemplate("templates/kinds")).GetComponent<Kinds>()!;
+        var kinds = world.Instantiate(world.Templates.Load("templates/kinds")).GetComponent<Kinds>()!;
 
         Assert.Equal(0, res.UnloadUnused());
         Assert.False(kinds.m_sprite!.IsReleased);

@@ -113,6 +113,22 @@ public class CopyTests
     }
 
     [Fact]
+    public void A_copy_whose_button_cannot_bind_fails_naming_the_button_and_leaves_nothing_behind()
+    {
+        var original = Original(out var world, out _);
+        original.Find("A")!.GetComponent<Button>()!.m_bindings[0].call = "Missing";
+        int before = world.Roots.Count;
+
+        var e = Assert.Throws<TemplateException>(() => world.Instantiate(original));
+
+        Assert.Equal("Original/A", e.ObjectPath);
+        Assert.Equal("Button.m_bindings", e.Field);
+        Assert.Contains("\"Missing\"", e.Message);
+        Assert.Equal(before, world.Roots.Count);
+        Assert.Single(world.Roots, r => r.Name == "Original");
+    }
+
+    [Fact]
     public void Without_a_parent_the_copy_becomes_the_last_sibling_of_the_original()
     {
         var original = Original(out var world, out _);

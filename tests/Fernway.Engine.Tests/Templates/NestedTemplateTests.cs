@@ -104,8 +104,8 @@ public class NestedTemplateTests
         var world = TestWorlds.Create();
         world.Instantiate(world.Parse(Shop, "screens/shop.json"));
 
-        var plain = world.Instantiate(world.Resources.LoadTemplate("templates/panel"));
-        var card = world.Instantiate(world.Resources.LoadTemplate("templates/card"));
+        var plain = world.Instantiate(world.Templates.Load("templates/panel"));
+        var card = world.Instantiate(world.Templates.Load("templates/card"));
 
         Assert.Equal("Hello", plain.Find("Title")!.GetComponent<Text>()!.Value);
         Assert.True(plain.Find("Icon")!.ActiveSelf);

@@ -51,6 +51,40 @@ public class TemplateErrorTests
     [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_sprite": "sprites/wide"}]}""", "Root", "Kinds.m_sprite", "\"res:path\"")]
     [InlineData("""{"name": "Root", "rect": {"pos": [1, 2, 3]}}""", "Root", "rect.pos", "[x, y]")]
     [InlineData("""{"name": "Root", "children": [{"name": "Child", "active": "yes"}]}""", "Root/Child", "active", "true or false")]
+    // Numbers out of range, enums that are no member, texts and shapes that do not fit.
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_float": 1e39}]}""", "Root", "Kinds.m_float", "expected a number from")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_float": 1e400}]}""", "Root", "Kinds.m_float", "expected a number from")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_float": "NaN"}]}""", "Root", "Kinds.m_float", "found \"NaN\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_double": -1e400}]}""", "Root", "Kinds.m_double", "a finite number")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_int": 1e12}]}""", "Root", "Kinds.m_int", "expected a whole number")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_int": 3.5}]}""", "Root", "Kinds.m_int", "expected a whole number")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_mood": 7}]}""", "Root", "Kinds.m_mood", "one of Calm, Tense, Scared")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_mood": "Calm, Tense"}]}""", "Root", "Kinds.m_mood", "one of Calm, Tense, Scared")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_v2": [1, 2, 3]}]}""", "Root", "Kinds.m_v2", "expected [x, y]")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_v2": [1, 1e39]}]}""", "Root", "Kinds.m_v2", "expected [x, y]")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_color": "red"}]}""", "Root", "Kinds.m_color", "\"#RRGGBB\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_color": "# 12345"}]}""", "Root", "Kinds.m_color", "\"#RRGGBB\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_array": [1, null]}]}""", "Root", "Kinds.m_array[1]", "may not be null")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_spots": [null]}]}""", "Root", "Kinds.m_spots[0]", "may not be null")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_table": {"k": null}}]}""", "Root", "Kinds.m_table.k", "may not be null")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_text": null}]}""", "Root", "Kinds.m_text", "null is not a String")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_spot": 4}]}""", "Root", "Kinds.m_spot", "expected an object of Spot's fields")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_marker": 4}]}""", "Root", "Kinds.m_marker", "reference \"@path\"")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_text": "a\uD800b"}]}""", "", "components[0].m_text", "lone surrogate")]
+    [InlineData("""{"name": "Root", "rect": {"stretch": 1}}""", "Root", "rect.stretch", "true or false")]
+    // Content paths that leave the content folder or are not paths at all.
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_sprite": "res:../outside"}]}""", "Root", "Kinds.m_sprite", "leaves the content folder")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_sprite": "res:sprites/../../../etc/passwd"}]}""", "Root", "Kinds.m_sprite", "leaves the content folder")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_textAsset": "res:texts\\..\\..\\x"}]}""", "Root", "Kinds.m_textAsset", "backslash")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_clip": "res:C:/Windows/notify"}]}""", "Root", "Kinds.m_clip", "colon")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_sprite": "res:sprites/wi\u0000de"}]}""", "Root", "Kinds.m_sprite", "control character")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_template": "res:../../templates/panel"}]}""", "Root", "Kinds.m_template", "leaves the content folder")]
+    [InlineData("""{"name": "Root", "children": [{"template": "../../etc/passwd", "name": "X"}]}""", "Root/X", "template", "leaves the content folder")]
+    [InlineData("""{"name": "Root", "children": [{"template": 5, "name": "X"}]}""", "Root/X", "template", "expected a template path, found 5")]
+    // Button bindings are checked at load.
+    [InlineData("""{"name": "Root", "components": [{"type": "Button", "m_bindings": [{"target": "@Root", "call": "Nope"}]}]}""", "Root", "Button.m_bindings[0].call", "no component with a method \"Nope\" taking no arguments")]
+    [InlineData("""{"name": "Root", "components": [{"type": "ClickLog"}, {"type": "Button", "m_bindings": [{"target": "@Root", "call": "Take"}]}]}""", "Root", "Button.m_bindings[0].call", "\"Take\" taking no arguments")]
+    [InlineData("""{"name": "Root", "components": [{"type": "Button", "m_bindings": [{"target": "@Root"}]}]}""", "Root", "Button.m_bindings[0]", "names its \"target\"")]
     // Dangling and mistyped references.
     [InlineData("""{"name": "Root", "children": [{"name": "Child", "components": [{"type": "Kinds", "m_object": "@Root/Missing"}]}]}""", "Root/Child", "Kinds.m_object", "dangling reference \"@Root/Missing\"")]
     [InlineData("""{"name": "Root", "components": [{"type": "Kinds", "m_object": "@Other"}]}""", "Root", "Kinds.m_object", "dangling reference \"@Other\"")]
@@ -72,6 +106,22 @@ public class TemplateErrorTests
     public void Every_error_names_the_file_the_object_path_and_the_field(string json, string objectPath, string field, string problem)
     {
         Names(Fails(json), File, objectPath, field, problem);
+    }
+
+    [Fact]
+    public void Objects_nested_past_the_json_depth_limit_are_refused_saying_the_limit()
+    {
+        var json = "{\"name\": \"R\"";
+        for (int i = 0; i < 40; i++)
+            json += ", \"children\": [{\"name\": \"C\"";
+        for (int i = 0; i < 40; i++)
+            json += "}]";
+        json += "}";
+
+        var e = Fails(json);
+
+        Assert.Equal(File, e.File);
+        Assert.Contains("at most 64 JSON levels", e.Message);
     }
 
     [Fact]
@@ -104,7 +154,7 @@ public class TemplateErrorTests
     {
         var world = TestWorlds.Create();
 
-        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate(path));
+        var e = Assert.Throws<TemplateException>(() => world.Templates.Load(path));
 
         Assert.EndsWith(file, e.File);
         Assert.Equal(objectPath, e.ObjectPath);
@@ -118,7 +168,7 @@ public class TemplateErrorTests
     {
         var world = TestWorlds.Create();
 
-        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/nowhere"));
+        var e = Assert.Throws<TemplateException>(() => world.Templates.Load("templates/nowhere"));
 
         Assert.EndsWith(Path.Combine("templates", "nowhere.json"), e.File);
         Assert.Contains("no such template file", e.Message);
@@ -128,26 +178,25 @@ public class TemplateErrorTests
     public void A_failed_load_can_be_retried_and_is_not_cached_as_a_cycle()
     {
         var world = TestWorlds.Create();
-        Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/cycle_a"));
+        Assert.Throws<TemplateException>(() => world.Templates.Load("templates/cycle_a"));
 
-        var e = Assert.Throws<TemplateException>(() => world.Resources.LoadTemplate("templates/cycle_a"));
+        var e = Assert.Throws<TemplateException>(() => world.Templates.Load("templates/cycle_a"));
 
         Assert.Contains("templates/cycle_a -> templates/cycle_b -> templates/cycle_a", e.Message);
-        Assert.NotNull(world.Resources.LoadTemplate("templates/panel"));
+        Assert.NotNull(world.Templates.Load("templates/panel"));
     }
 
     [Fact]
-    public void A_copy_that_fails_leaves_no_objects_behind_and_the_next_copy_is_clean()
+    public void A_template_that_fails_leaves_no_objects_behind_and_the_next_copy_is_clean()
     {
         var world = TestWorlds.Create();
-        var broken = world.Parse("""
+        int before = world.Roots.Count;
+
+        var e = Assert.Throws<TemplateException>(() => world.Instantiate(world.Parse("""
             {"name": "Root", "children": [
               {"name": "Inner", "components": [{"type": "Button", "m_bindings": [{"target": "@Root/Inner", "call": "NoSuchMethod"}]}]}
             ]}
-            """, File);
-        int before = world.Roots.Count;
-
-        var e = Assert.Throws<TemplateException>(() => world.Instantiate(broken));
+            """, File)));
 
         Assert.Equal("Root/Inner", e.ObjectPath);
         Assert.Equal(before, world.Roots.Count);

@@ -8,7 +8,7 @@ public class TemplateValueTests
     private static SceneObject Kinds(out World world)
     {
         world = TestWorlds.Create();
-        return world.Instantiate(world.Resources.LoadTemplate("templates/kinds"));
+        return world.Instantiate(world.Templates.Load("templates/kinds"));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class TemplateValueTests
         Assert.Equal("a", k.m_textAsset!.Name);
         Assert.Contains("\"k\"", k.m_textAsset.Text);
         Assert.Equal("Panel", k.m_template!.RootName);
-        Assert.Same(world.Resources.LoadTemplate("templates/panel"), k.m_template);
+        Assert.Same(world.Templates.Load("templates/panel"), k.m_template);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class TemplateValueTests
     public void Every_copy_of_a_template_gets_its_own_lists_and_records()
     {
         var world = TestWorlds.Create();
-        var template = world.Resources.LoadTemplate("templates/kinds");
+        var template = world.Templates.Load("templates/kinds");
         var first = world.Instantiate(template).GetComponent<Kinds>()!;
         var second = world.Instantiate(template).GetComponent<Kinds>()!;
 
@@ -160,7 +160,7 @@ public class TemplateValueTests
     {
         var world = TestWorlds.Create();
 
-        var root = world.Instantiate(world.Resources.LoadTemplate("templates/lifecycle"));
+        var root = world.Instantiate(world.Templates.Load("templates/lifecycle"));
 
         Assert.Equal(["create root", "create a", "create a1", "create b", "create b1"], Journal.Of(world));
         Assert.Equal("Root/A/A1: filled", root.GetComponent<SeesTree>()!.SawAtCreate);

@@ -81,21 +81,20 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_binding_to_a_method_that_does_not_exist_is_an_error_naming_the_file_object_and_field()
+    public void A_binding_to_a_method_that_does_not_exist_is_an_error_at_load_naming_the_file_object_and_field()
     {
         var world = TestWorlds.Create();
-        var template = world.Parse("""
+
+        var e = Assert.Throws<TemplateException>(() => world.Parse("""
             { "name": "Root", "children": [
               { "name": "Target", "components": [{ "type": "ClickLog" }] },
               { "name": "Go", "components": [{ "type": "Button", "m_bindings": [{ "target": "@Root/Target", "call": "Take" }] }] }
             ] }
-            """, "menus/broken.json");
-
-        var e = Assert.Throws<TemplateException>(() => world.Instantiate(template));
+            """, "menus/broken.json"));
 
         Assert.Equal("menus/broken.json", e.File);
         Assert.Equal("Root/Go", e.ObjectPath);
-        Assert.Equal("Button.m_bindings", e.Field);
+        Assert.Equal("Button.m_bindings[0].call", e.Field);
         Assert.Contains("\"Take\"", e.Message);
         Assert.Contains("Root/Target", e.Message);
     }

@@ -1,7 +1,7 @@
 namespace Fernway.Engine;
 
 /// <summary>An authored value, converted at load; built into a fresh object for every copy.</summary>
-internal abstract class ValueSpec
+internal abstract class ValueDef
 {
     public abstract object? Build(InstantiateContext ctx);
 }

@@ -3,8 +3,8 @@ using System.Reflection;
 namespace Fernway.Engine;
 
 /// <summary>An authored field of a component or record and the value it is given.</summary>
-internal sealed class FieldSpec
+internal sealed class FieldDef
 {
     public required FieldInfo Field;
-    public required ValueSpec Value;
+    public required ValueDef Value;
 }

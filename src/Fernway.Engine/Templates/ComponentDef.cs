@@ -1,8 +1,8 @@
 namespace Fernway.Engine;
 
 /// <summary>A component of a template node and its authored field values.</summary>
-internal sealed class ComponentSpec
+internal sealed class ComponentDef
 {
     public required Type Type;
-    public readonly List<FieldSpec> Fields = new();
+    public readonly List<FieldDef> Fields = new();
 }

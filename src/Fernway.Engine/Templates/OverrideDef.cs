@@ -1,12 +1,12 @@
 namespace Fernway.Engine;
 
 /// <summary>An override of a nested copy: a member of an object inside the copy.</summary>
-internal sealed class OverrideSpec
+internal sealed class OverrideDef
 {
     public required string Key;
     public required string InnerPath;
     public bool? Active;
-    public RectSpec? Rect;
+    public RectDef? Rect;
     public Type? ComponentType;
-    public FieldSpec? Field;
+    public FieldDef? Field;
 }

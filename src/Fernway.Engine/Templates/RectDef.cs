@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Fernway.Engine;
 
 /// <summary>The authored rectangle settings of a template object; members left out keep their defaults.</summary>
-internal sealed class RectSpec
+internal sealed class RectDef
 {
     public Vector2? AnchorMin;
     public Vector2? AnchorMax;
@@ -24,7 +24,7 @@ internal sealed class RectSpec
         if (Rotation is { } rotation) rt.LocalRotation = rotation;
     }
 
-    public RectSpec Merge(RectSpec over) => new()
+    public RectDef Merge(RectDef over) => new()
     {
         AnchorMin = over.AnchorMin ?? AnchorMin,
         AnchorMax = over.AnchorMax ?? AnchorMax,
