@@ -25,7 +25,7 @@ public class ContentFolderTests : IDisposable
 
     public void Dispose() => Directory.Delete(_base, recursive: true);
 
-    private World World() => new(new WorldServices { ContentRoot = Content, Log = _log }) { Types = TestWorlds.Types() };
+    private World World() => new(TestServices.Create(Content) with { Log = _log }) { Types = TestWorlds.Types() };
 
     [Theory]
     [InlineData("../secret", "leaves the content folder")]
