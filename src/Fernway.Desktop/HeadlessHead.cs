@@ -13,13 +13,18 @@ public static class HeadlessHead
 {
     public static RunHead Create(LaunchOptions options, ILog log, FontChain fonts, IDataFolder data, IWebRequests web) => new()
     {
-        Log = log,
-        Screen = new FixedScreen(options.WindowWidth, options.WindowHeight),
-        DataFolder = data,
-        UrlOpener = new RefusingUrlOpener(log),
-        Web = web,
-        TextMeasurer = Measurer(fonts),
-        Audio = new SilentAudioBackend(),
+        Services = new WorldServices
+        {
+            Log = log,
+            Screen = new FixedScreen(options.WindowWidth, options.WindowHeight),
+            DataFolder = data,
+            UrlOpener = new RefusingUrlOpener(log),
+            Web = web,
+            TextMeasurer = Measurer(fonts),
+            Audio = new SilentAudioBackend(),
+            Images = new StbImageCodec(),
+            ContentRoot = options.ContentDir,
+        },
         Types = GameTypes.CreateRegistry(),
         WallClock = new StopwatchWallClock(),
     };

@@ -21,13 +21,16 @@ public sealed class HeadlessHost
         _clock = new FixedFrameClock(dt);
         Run = new GameRun(new RunSettings { ContentRoot = contentRoot }, new RunHead
         {
-            Log = Log,
-            Screen = screen ?? Screen,
-            DataFolder = dataFolder ?? new MemoryDataFolder(),
-            UrlOpener = UrlOpener,
-            Web = Web,
-            TextMeasurer = textMeasurer ?? new FixedWidthTextMeasurer(),
-            Audio = Audio,
+            Services = TestServices.Create(contentRoot) with
+            {
+                Log = Log,
+                Screen = screen ?? Screen,
+                DataFolder = dataFolder ?? new MemoryDataFolder(),
+                UrlOpener = UrlOpener,
+                Web = Web,
+                TextMeasurer = textMeasurer ?? new FixedWidthTextMeasurer(),
+                Audio = Audio,
+            },
             Types = types ?? new TypeRegistry(),
             WallClock = WallClock,
             FrameClock = _clock,

@@ -4,7 +4,7 @@ namespace Fernway.Testing;
 
 /// <summary>
 /// World services made of test doubles: a recording log and audio, a memory data folder, a fake web,
-/// a recording link opener, a fixed 1920x1080 screen and fixed-width text. Change any with <c>with</c>.
+/// a recording link opener, a fixed 1920x1080 screen, fixed-width text and the real image codec (it touches nothing outside). Change any with <c>with</c>.
 /// </summary>
 public static class TestServices
 {
@@ -17,22 +17,16 @@ public static class TestServices
         Web = new FakeWebRequests(),
         TextMeasurer = new FixedWidthTextMeasurer(),
         Audio = new RecordingAudioBackend(),
+        Images = new StbImageCodec(),
         ContentRoot = contentRoot,
     };
 
     /// <summary>A run's head of the same doubles, with the given component types, log and wall clock.</summary>
     public static RunHead Head(TypeRegistry types, ILog log, IWallClock wallClock)
     {
-        var services = Create();
         return new RunHead
         {
-            Log = log,
-            Screen = services.Screen,
-            DataFolder = services.DataFolder,
-            UrlOpener = services.UrlOpener,
-            Web = services.Web,
-            TextMeasurer = services.TextMeasurer,
-            Audio = services.Audio,
+            Services = Create() with { Log = log },
             Types = types,
             WallClock = wallClock,
         };

@@ -102,13 +102,18 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         _audio = MonoGameAudioBackend.Open(_log);
         _run = new GameRun(_options.ToRunSettings(headless: false), new RunHead
         {
-            Log = _log,
-            Screen = new BackBufferScreen(GraphicsDevice),
-            DataFolder = new FileDataFolder(_options.DataDir ?? FileDataFolder.DefaultRoot()),
-            UrlOpener = new SystemUrlOpener(_log),
-            Web = _web,
-            TextMeasurer = HeadlessHead.Measurer(_fonts),
-            Audio = _audio,
+            Services = new WorldServices
+            {
+                Log = _log,
+                Screen = new BackBufferScreen(GraphicsDevice),
+                DataFolder = new FileDataFolder(_options.DataDir ?? FileDataFolder.DefaultRoot()),
+                UrlOpener = new SystemUrlOpener(_log),
+                Web = _web,
+                TextMeasurer = HeadlessHead.Measurer(_fonts),
+                Audio = _audio,
+                Images = new StbImageCodec(),
+                ContentRoot = _options.ContentDir,
+            },
             Types = GameTypes.CreateRegistry(),
             WallClock = new StopwatchWallClock(),
             FrameClock = _clock,

@@ -32,23 +32,12 @@ public sealed class GameRun
     {
         Settings = settings;
         _head = head;
-        _log = new ErrorTally(head.Log);
+        _log = new ErrorTally(head.Services.Log);
         _clock = settings.Dt is float dt ? new FixedFrameClock(dt) : head.FrameClock ?? new FixedFrameClock();
         var launch = new Dictionary<string, string>(StringComparer.Ordinal);
         if (settings.Language != null)
             launch[LanguageSetting] = settings.Language;
-        World = new World(new WorldServices
-        {
-            Log = _log,
-            Screen = head.Screen,
-            DataFolder = head.DataFolder,
-            UrlOpener = head.UrlOpener,
-            Web = head.Web,
-            TextMeasurer = head.TextMeasurer,
-            Audio = head.Audio,
-            ContentRoot = settings.ContentRoot,
-            Settings = launch,
-        })
+        World = new World(head.Services with { Log = _log, ContentRoot = settings.ContentRoot, Settings = launch })
         {
             Types = head.Types,
         };

@@ -6,13 +6,12 @@ namespace Fernway.Engine;
 /// </summary>
 public sealed record RunHead
 {
-    public required ILog Log { get; init; }
-    public required IScreen Screen { get; init; }
-    public required IDataFolder DataFolder { get; init; }
-    public required IUrlOpener UrlOpener { get; init; }
-    public required IWebRequests Web { get; init; }
-    public required ITextMeasurer TextMeasurer { get; init; }
-    public required IAudioBackend Audio { get; init; }
+    /// <summary>
+    /// The head's platform services. The run gives its world these with its own content folder and
+    /// launch settings, and with a log that counts errors around the head's log.
+    /// </summary>
+    public required WorldServices Services { get; init; }
+
     public required TypeRegistry Types { get; init; }
 
     /// <summary>Real time, for the script's time limit.</summary>

@@ -13,6 +13,7 @@ public sealed record WorldServices
     public required IWebRequests Web { get; init; }
     public required ITextMeasurer TextMeasurer { get; init; }
     public required IAudioBackend Audio { get; init; }
+    public required IImageCodec Images { get; init; }
 
     /// <summary>The content folder (scenes, templates, sprites, audio, locale).</summary>
     public required string ContentRoot { get; init; }
