@@ -13,20 +13,20 @@ public static class DataFolderNames
     public static string Check(string name)
     {
         if (string.IsNullOrEmpty(name))
-            throw new ArgumentException("A data file needs a name", nameof(name));
+            throw new ArgumentException("A data file needs a name");
         foreach (var c in name)
         {
             // NUL would cut the name short in the system's calls; other controls make names nobody can type or read.
             if (char.IsControl(c))
-                throw new ArgumentException($"Data file name \"{Printable(name)}\" holds the control character U+{(int)c:X4}", nameof(name));
+                throw new ArgumentException($"Data file name \"{Printable(name)}\" holds the control character U+{(int)c:X4}");
         }
         var normal = name.Replace('\\', '/');
         if (normal.StartsWith('/') || Path.IsPathRooted(name) || normal.Contains(':'))
-            throw new ArgumentException($"Data file name \"{name}\" must be relative to the data folder", nameof(name));
+            throw new ArgumentException($"Data file name \"{name}\" must be relative to the data folder");
         foreach (var part in normal.Split('/'))
         {
             if (part is ".." or "." || part.Length == 0)
-                throw new ArgumentException($"Data file name \"{name}\" may not contain empty, \".\" or \"..\" parts", nameof(name));
+                throw new ArgumentException($"Data file name \"{name}\" may not contain empty, \".\" or \"..\" parts");
         }
         return normal;
     }
