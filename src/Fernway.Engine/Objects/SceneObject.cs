@@ -116,6 +116,7 @@ public sealed class SceneObject
             World.AddRoot(this);
         else
             parent._children.Add(this);
+        Transform.OnParentChanged();
         if (keepWorldPlacement)
             Transform.SetWorldMatrix(world);
         RefreshActiveInHierarchy(parent == null || parent._activeInHierarchy);
@@ -128,6 +129,7 @@ public sealed class SceneObject
         else
             World.RemoveRoot(this);
         Parent = null;
+        Transform.OnParentChanged();
     }
 
     /// <summary>Moves the object in front of its siblings: last child, drawn last, hit first.</summary>
