@@ -108,20 +108,36 @@ public class TemplateErrorTests
         Names(Fails(json), File, objectPath, field, problem);
     }
 
+    private static string Nested(int levels)
+    {
+        var json = new System.Text.StringBuilder("{\"name\": \"R\"");
+        for (int i = 1; i < levels; i++)
+            json.Append(", \"children\": [{\"name\": \"C\"");
+        for (int i = 1; i < levels; i++)
+            json.Append("}]");
+        return json.Append('}').ToString();
+    }
+
     [Fact]
     public void Objects_nested_past_the_json_depth_limit_are_refused_saying_the_limit()
     {
-        var json = "{\"name\": \"R\"";
-        for (int i = 0; i < 40; i++)
-            json += ", \"children\": [{\"name\": \"C\"";
-        for (int i = 0; i < 40; i++)
-            json += "}]";
-        json += "}";
-
-        var e = Fails(json);
+        var e = Fails(Nested(257));
 
         Assert.Equal(File, e.File);
-        Assert.Contains("at most 64 JSON levels", e.Message);
+        Assert.Contains("at most 512 JSON levels", e.Message);
+    }
+
+    [Fact]
+    public void A_deep_close_up_of_250_levels_of_children_loads_whole()
+    {
+        var world = TestWorlds.Create();
+
+        var root = world.Instantiate(world.Parse(Nested(250), File));
+
+        int depth = 1;
+        for (var o = root; o.ChildCount > 0; o = o.GetChild(0))
+            depth++;
+        Assert.Equal(250, depth);
     }
 
     [Fact]
