@@ -169,7 +169,8 @@ public sealed class RectTransform : Component
             Refresh();
             return _localPosition;
         }
-        set => AnchoredPosition = _anchoredPosition + (value - LocalPosition);
+        // Placed from the fields, so that setting the scale and rotation first costs no extra computation.
+        set => AnchoredPosition = _anchoredPosition + (value - PlacedPosition(ParentRect));
     }
 
     /// <summary>Scale, rotation and translation from this element's space to its parent's.</summary>
@@ -331,16 +332,8 @@ public sealed class RectTransform : Component
         if (!_stale)
             return;
         var parent = ParentRect;
-        Vector2 parentSize = default, parentMin = default;
-        if (parent != null)
-        {
-            parent.Refresh();
-            parentSize = parent._size;
-            parentMin = -parent._pivot * parentSize;
-        }
-        _size = (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
-        var anchorRef = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
-        _localPosition = parentMin + anchorRef * parentSize + _anchoredPosition;
+        _size = (_anchorMax - _anchorMin) * (parent?.Size ?? default) + _sizeDelta;
+        _localPosition = PlacedPosition(parent);
         _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
             * Matrix3x2.CreateRotation(_localEulerAngles.Z * (MathF.PI / 180f))
             * Matrix3x2.CreateTranslation(_localPosition);
@@ -360,6 +353,14 @@ public sealed class RectTransform : Component
         _inverseKnown = false;
         _stale = false;
         Recomputations++;
+    }
+
+    // The pivot's position in the parent's space from this element's fields and the parent's size.
+    private Vector2 PlacedPosition(RectTransform? parent)
+    {
+        var parentSize = parent?.Size ?? default;
+        var anchorRef = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        return -(parent?._pivot ?? default) * parentSize + anchorRef * parentSize + _anchoredPosition;
     }
 
     private bool TryGetInverseWorld(out Matrix3x2 inverse)
