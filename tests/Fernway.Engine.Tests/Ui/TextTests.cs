@@ -70,6 +70,59 @@ public class TextTests
     }
 
     [Theory]
+    // change => whether the text is laid out again
+    [InlineData("the panel moves", false)]
+    [InlineData("the panel turns and scales", false)]
+    [InlineData("the text's colour", false)]
+    [InlineData("the same text again", false)]
+    [InlineData("the panel's size", true)]
+    [InlineData("the text's margin in the panel", true)]
+    [InlineData("the font size", true)]
+    [InlineData("the line spacing", true)]
+    [InlineData("wrapping", true)]
+    [InlineData("a new text", true)]
+    public void A_text_is_laid_out_once_per_change_of_its_text_style_or_rectangle_and_not_per_read(string change, bool laidOut)
+    {
+        var world = new World(TestServices.Create());
+        var panel = world.CreateObject("Panel");
+        panel.Transform.SizeDelta = new Vector2(60, 200);
+        var obj = world.CreateObject("Label", panel);
+        obj.Transform.AnchorMin = Vector2.Zero;
+        obj.Transform.AnchorMax = Vector2.One;
+        var text = new Text { m_text = "hello world foo", m_fontSize = 10 };
+        obj.AddComponent(text);
+        int version = text.LayoutVersion;
+        for (int i = 0; i < 3; i++)
+            _ = (text.Lines, text.ResolvedFontSize, text.LineHeight);
+        Assert.Equal(version, text.LayoutVersion);
+
+        switch (change)
+        {
+            case "the panel moves": panel.Transform.AnchoredPosition = new Vector2(300, 200); break;
+            case "the panel turns and scales":
+                panel.Transform.LocalRotation = 30;
+                panel.Transform.LocalScale = new Vector3(2, 2, 1);
+                break;
+            case "the text's colour": text.Color = new Color(1, 0, 0, 1); break;
+            case "the same text again": text.Value = text.Value; break;
+            case "the panel's size": panel.Transform.SizeDelta = new Vector2(200, 200); break;
+            case "the text's margin in the panel": obj.Transform.SizeDelta = new Vector2(-20, 0); break;
+            case "the font size": text.FontSize = 12; break;
+            case "the line spacing": text.m_lineSpacing = 2; break;
+            case "wrapping": text.Wrap = false; break;
+            case "a new text": text.Value = "hello"; break;
+            default: throw new ArgumentException(change);
+        }
+        var lines = Lines(text);
+        _ = (text.ResolvedFontSize, text.LineHeight);
+
+        Assert.Equal(laidOut ? version + 1 : version, text.LayoutVersion);
+        Assert.Equal(text.ResolvedFontSize * 1.2f * text.m_lineSpacing, text.LineHeight, 3);
+        if (!laidOut)
+            Assert.Equal(["hello world", "foo"], lines);
+    }
+
+    [Theory]
     // One line of 9 characters in 100 x 30: size 22 fits (99 wide, 26.4 high); at 23 it wraps to two lines of 55.2.
     [InlineData("aaaa bbbb", 100, 30, 64, 22)]
     [InlineData("aaaa bbbb", 100, 30, 18, 18)]
