@@ -15,8 +15,10 @@ namespace Fernway.Game.Serialization;
 /// </remarks>
 public sealed class CJson
 {
+#pragma warning disable IDE1006 // The reader's design names these two fields; they keep those names.
     private readonly char Quotes;
     private readonly char KvSeparator;
+#pragma warning restore IDE1006
     private StringReader m_jsonReader = new(string.Empty);
     private int m_position;
 

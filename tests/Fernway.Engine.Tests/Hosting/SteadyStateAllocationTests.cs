@@ -45,7 +45,7 @@ public class SteadyStateAllocationTests
     }
 
     [Fact]
-    public void Steady_frames_of_a_small_interface_allocate_nothing()
+    public void SteadyFramesOfASmallInterfaceAllocateNothing()
     {
         var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);

@@ -33,7 +33,9 @@ public sealed class Kinds : Component
     public Template? m_template;
 
     [Authored]
+#pragma warning disable IDE1006 // Named like the game's authored fields: the fixture template fills it by this name.
     private int m_secret;
+#pragma warning restore IDE1006
 
     /// <summary>Run-time state: neither filled from templates nor copied.</summary>
     [NotAuthored]
