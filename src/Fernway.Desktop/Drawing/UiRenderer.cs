@@ -69,7 +69,7 @@ public sealed class UiRenderer : IDisposable
         _batch.End();
     }
 
-    private void ApplyAncestor(SceneObject obj, ref float alpha, ref ScreenClip clip)
+    private static void ApplyAncestor(SceneObject obj, ref float alpha, ref ScreenClip clip)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)

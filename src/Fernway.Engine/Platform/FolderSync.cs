@@ -32,7 +32,8 @@ internal static class FolderSync
         }
         finally
         {
-            close(fd);
+            // The data were flushed above; a failing close loses nothing.
+            _ = close(fd);
         }
     }
 

@@ -126,7 +126,7 @@ internal sealed class ObjectCopy
     }
 
     /// <summary>The component at the same place in the copy, when its object was copied.</summary>
-    private object MapComponent(Component c)
+    private Component MapComponent(Component c)
     {
         if (!_map.TryGetValue(c.SceneObject, out var owner))
             return c;

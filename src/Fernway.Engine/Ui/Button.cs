@@ -79,7 +79,7 @@ public sealed class Button : Component, IPointerHandler
         {
             var method = component.GetType().GetMethod(binding.call, flags, Type.EmptyTypes);
             if (method != null && method.ReturnType == typeof(void))
-                return (Action)method.CreateDelegate(typeof(Action), component);
+                return method.CreateDelegate<Action>(component);
         }
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Fernway.Engine;
 
 namespace Fernway.Game.Ui;
@@ -18,7 +19,7 @@ public sealed class FPSDisplay : Component, IUpdatable
     /// <summary>Seconds between two rebuilds of the label's text at most.</summary>
     public const float RefreshInterval = 0.25f;
 
-    private const string Format = "{0:0.0} ms ({1:0.} fps)";
+    private static readonly CompositeFormat Format = CompositeFormat.Parse("{0:0.0} ms ({1:0.} fps)");
 
     /// <summary>The smoothed frame time in seconds.</summary>
     [NotAuthored]

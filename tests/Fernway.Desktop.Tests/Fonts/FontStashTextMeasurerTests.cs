@@ -4,7 +4,7 @@ using Fernway.Engine;
 
 namespace Fernway.Desktop.Tests.Fonts;
 
-public class FontStashTextMeasurerTests : IDisposable
+public sealed class FontStashTextMeasurerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("fernway-measure-").FullName;
     private readonly FontChain _chain;

@@ -321,6 +321,8 @@ public class FaultBarrierTests
 
     private sealed class Hungry : Component, IUpdatable
     {
+#pragma warning disable CA2201 // The point: an exception only the runtime throws must pass the barrier.
         public void Update(float dt) => throw new OutOfMemoryException("test");
+#pragma warning restore CA2201
     }
 }

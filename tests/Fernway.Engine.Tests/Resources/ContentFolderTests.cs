@@ -5,7 +5,7 @@ using Fernway.Engine.Tests.Templates;
 namespace Fernway.Engine.Tests.Resources;
 
 /// <summary>Content paths stay inside the content folder; damaged pictures and sprite metadata are refused by file.</summary>
-public class ContentFolderTests : IDisposable
+public sealed class ContentFolderTests : IDisposable
 {
     private readonly string _base = Directory.CreateTempSubdirectory("fernway-content-").FullName;
     private readonly RecordingLog _log = new();

@@ -34,7 +34,7 @@ public class PuzzleLocaleTextTests
         return world;
     }
 
-    private static ISceneStarter Starter(World world) => world.FindComponent<SceneStarter>()!;
+    private static SceneStarter Starter(World world) => world.FindComponent<SceneStarter>()!;
 
     private static string TextOf(World world, string path) => world.Find(path)!.GetComponent<Text>()!.Value;
 

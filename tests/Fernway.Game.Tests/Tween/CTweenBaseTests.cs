@@ -97,7 +97,9 @@ public class CTweenBaseTests
     public void ThroughTheInterfacePlayRunsTheKindAndStartsFromTheCurrentValues()
     {
         var target = new FakeTarget(0f);
+#pragma warning disable CA1859 // The test drives the tween through the interface on purpose.
         ITween tween = new FakeTween("Glow", target, 1f);
+#pragma warning restore CA1859
         tween.Setup();
 
         tween.Play();
