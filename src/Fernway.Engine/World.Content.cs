@@ -1,3 +1,7 @@
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Templates;
+
 namespace Fernway.Engine;
 
 public sealed partial class World

@@ -1,3 +1,7 @@
+using Fernway.Engine.Objects;
+using Fernway.Engine.Routines;
+using Fernway.Engine.Ui;
+
 namespace Fernway.Engine;
 
 public sealed partial class World

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Flushes a folder's entries to the disk: on Unix the folder is opened and given to fsync, which

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// Resources by path from the content folder, loaded once and cached: texts (".json", ".txt"),

@@ -1,6 +1,8 @@
 using System.Collections;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Routines;
 
 /// <summary>The per-frame scheduler of resumable routines.</summary>
 /// <remarks>

@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Templates;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Scenes;
 
 /// <summary>
 /// The build list of scenes (content/scenes/build.json: names in build order) and scene loading.

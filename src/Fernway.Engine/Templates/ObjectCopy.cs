@@ -1,6 +1,8 @@
 using System.Collections;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// One copy of a live object and its subtree: the structure first, then every authored field (lists,

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// Loads template files (object trees in JSON) and copies them, or live objects, into the world.

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Resources;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// Reads template files through the resources, parses and checks each once, and keeps the result

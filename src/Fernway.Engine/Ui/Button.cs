@@ -1,6 +1,8 @@
 using System.Reflection;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// A clickable element: on a pointer click (while interactable) it calls its authored bindings in

@@ -1,6 +1,7 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Desktop.Tests.Support;
 using Fernway.Engine;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Desktop.Tests.Fonts;
 

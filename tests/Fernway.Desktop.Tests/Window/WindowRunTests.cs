@@ -2,7 +2,7 @@ using System.Numerics;
 using Fernway.Desktop.Drawing;
 using Fernway.Desktop.Fonts;
 using Fernway.Desktop.Tests.Support;
-using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Xunit.Abstractions;
 
 namespace Fernway.Desktop.Tests.Window;

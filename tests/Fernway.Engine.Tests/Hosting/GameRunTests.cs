@@ -1,4 +1,7 @@
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Hosting;
 

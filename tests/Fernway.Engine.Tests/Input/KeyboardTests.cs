@@ -1,3 +1,6 @@
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+
 namespace Fernway.Engine.Tests.Input;
 
 public class KeyboardTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Input;

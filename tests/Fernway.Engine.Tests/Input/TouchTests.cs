@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Input;
 
 namespace Fernway.Engine.Tests.Input;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Objects;

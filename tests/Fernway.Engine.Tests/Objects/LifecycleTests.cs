@@ -1,3 +1,4 @@
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Objects;

@@ -1,3 +1,5 @@
+using Fernway.Engine.Platform;
+
 namespace Fernway.Engine.Tests.Platform;
 
 /// <summary>The data folder on disk: names that lead outside it through links, unusable names and roots, read-only files.</summary>

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
 using StbImageWriteSharp;
 
 namespace Fernway.Engine.Tests.Platform;

@@ -1,3 +1,4 @@
+using Fernway.Engine.Platform;
 using StbImageSharp;
 
 namespace Fernway.Engine.Tests.Platform;

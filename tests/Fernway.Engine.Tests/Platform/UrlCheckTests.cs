@@ -1,3 +1,5 @@
+using Fernway.Engine.Platform;
+
 namespace Fernway.Engine.Tests.Platform;
 
 public class UrlCheckTests

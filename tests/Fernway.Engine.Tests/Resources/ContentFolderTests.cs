@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
 using Fernway.Engine.Tests.Templates;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
 using Fernway.Engine.Tests.Support;
 using Fernway.Engine.Tests.Templates;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Resources;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Routines;
 
 namespace Fernway.Engine.Tests.Routines;
 

@@ -1,3 +1,5 @@
+using Fernway.Engine.Objects;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Scenes;

@@ -1,3 +1,4 @@
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Templates;

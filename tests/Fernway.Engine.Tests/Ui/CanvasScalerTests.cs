@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Fernway.Engine;
+using Fernway.Engine.Audio;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
 

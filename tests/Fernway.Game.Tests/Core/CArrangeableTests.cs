@@ -1,6 +1,7 @@
 namespace Fernway.Game.Tests.Core;
 
 using System.Numerics;
+using Fernway.Engine.Ui;
 using Fernway.Engine;
 using Fernway.Game.Core;
 

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
 using Fernway.Game.Puzzle;

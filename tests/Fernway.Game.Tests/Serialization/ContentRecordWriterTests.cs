@@ -1,4 +1,3 @@
-using Fernway.Engine;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tests.Support;
 

@@ -1,5 +1,5 @@
 using System.Runtime.Versioning;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tests.Support;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tests.Support;
 

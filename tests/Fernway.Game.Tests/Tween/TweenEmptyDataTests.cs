@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Templates;
 using Fernway.Game.Tests.Support;
 
 namespace Fernway.Game.Tests.Tween;

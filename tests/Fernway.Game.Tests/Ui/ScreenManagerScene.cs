@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Threading;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tests.Support;
 using Fernway.Game.Tween;
 using Fernway.Game.Ui;
