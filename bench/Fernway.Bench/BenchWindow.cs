@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Fernway.Desktop;
 using Fernway.Desktop.Window;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Fernway.Desktop;
-using Fernway.Engine;
 
 namespace Fernway.Bench;
 

@@ -1,5 +1,8 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 using Fernway.Game.Serialization;
 
 namespace Fernway.Desktop;

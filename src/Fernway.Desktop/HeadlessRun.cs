@@ -1,5 +1,6 @@
 using Fernway.Desktop.Fonts;
-using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Desktop;
 

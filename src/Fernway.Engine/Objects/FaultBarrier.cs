@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Platform;
+
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// The fault barrier between the engine and component code. An exception thrown by a component's

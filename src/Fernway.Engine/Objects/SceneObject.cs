@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// A node of the scene graph: a name, an active flag, a rectangle, components and ordered children.

@@ -1,6 +1,8 @@
 using System.Collections;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// One copy of a live object and its subtree: the structure first, then every authored field (lists,
@@ -126,7 +128,7 @@ internal sealed class ObjectCopy
     }
 
     /// <summary>The component at the same place in the copy, when its object was copied.</summary>
-    private object MapComponent(Component c)
+    private Component MapComponent(Component c)
     {
         if (!_map.TryGetValue(c.SceneObject, out var owner))
             return c;

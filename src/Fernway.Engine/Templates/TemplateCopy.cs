@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// One copy of a template into the world: builds the objects and components of every node (nested

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// The rectangle of an interface element, laid out in its parent's rectangle.

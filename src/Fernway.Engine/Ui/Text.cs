@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Platform;
+
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// A text element: its text laid out in its rectangle with a font size, alignment, wrapping and best

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Game.Core;
 
@@ -14,7 +15,7 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
     [NotAuthored]
     public List<ISceneController> m_controllers = new();
 
-    private bool _started;
+    private bool m_started;
 
     public OrlEngine? Engine { get; private set; }
 
@@ -36,12 +37,12 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
             c.InitSceneController(this);
         foreach (var c in m_controllers)
             c.StartSceneController(this);
-        _started = true;
+        m_started = true;
     }
 
     public void Update(float dt)
     {
-        if (!_started)
+        if (!m_started)
             return;
         for (int i = 0; i < m_controllers.Count; i++)
             m_controllers[i].UpdateSceneController(dt);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 
@@ -32,7 +33,7 @@ public class TextTests
     [InlineData("a\nb", 1000, new[] { "a", "b" })]
     [InlineData("first line\n\nthird", 1000, new[] { "first line", "", "third" })]
     [InlineData("wrap me please\nnext", 50, new[] { "wrap me", "please", "next" })]
-    public void Lines_break_at_spaces_within_the_width_between_wide_characters_and_at_newlines(string value, float width, string[] expected)
+    public void LinesBreakAtSpacesWithinTheWidthBetweenWideCharactersAndAtNewlines(string value, float width, string[] expected)
     {
         var text = Label(value, width);
 
@@ -41,7 +42,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Without_wrapping_only_newlines_break_lines()
+    public void WithoutWrappingOnlyNewlinesBreakLines()
     {
         var text = Label("a long line that runs past\nshort", 50);
         text.Wrap = false;
@@ -51,7 +52,7 @@ public class TextTests
     }
 
     [Fact]
-    public void The_layout_follows_changes_of_the_text_and_of_the_rectangle()
+    public void TheLayoutFollowsChangesOfTheTextAndOfTheRectangle()
     {
         var text = Label("hello world", 1000);
         Assert.Single(text.Lines);
@@ -130,7 +131,7 @@ public class TextTests
     [InlineData("aaaa bbbb cccc dddd", 100, 50, 64, 20)]
     // Nothing fits: the minimum size is used.
     [InlineData("a much longer text than the box can hold at any size", 20, 5, 64, 10)]
-    public void Best_fit_takes_the_largest_size_that_fits_down_to_the_minimum(string value, float width, float height, int max, int expected)
+    public void BestFitTakesTheLargestSizeThatFitsDownToTheMinimum(string value, float width, float height, int max, int expected)
     {
         var text = Label(value, width, height);
         text.BestFit = true;
@@ -142,7 +143,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Without_best_fit_the_set_size_is_used_even_when_the_text_overflows()
+    public void WithoutBestFitTheSetSizeIsUsedEvenWhenTheTextOverflows()
     {
         var text = Label("aaaa bbbb cccc dddd", 100, 5, fontSize: 40);
 

@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Audio;
 
 namespace Fernway.Game.Tests.Audio;

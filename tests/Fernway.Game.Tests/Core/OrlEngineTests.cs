@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Tests.Core;

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Tests.Core;

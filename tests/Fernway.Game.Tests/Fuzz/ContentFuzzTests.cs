@@ -39,7 +39,7 @@ public sealed class ContentFuzzTests : IDisposable
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(_root)!, recursive: true);
 
     [Fact]
-    public void The_undamaged_content_passes()
+    public void TheUndamagedContentPasses()
     {
         var outcome = ContentCheck.Run(_root);
 
@@ -48,7 +48,7 @@ public sealed class ContentFuzzTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RegressionSeeds))]
-    public void A_regression_seed_ends_in_a_pass_or_problems_naming_a_file(int seed)
+    public void ARegressionSeedEndsInAPassOrProblemsNamingAFile(int seed)
     {
         var failure = RunCase(seed);
 
@@ -56,7 +56,7 @@ public sealed class ContentFuzzTests : IDisposable
     }
 
     [Fact]
-    public void Hundreds_of_damaged_copies_end_in_a_pass_or_problems_naming_a_file()
+    public void HundredsOfDamagedCopiesEndInAPassOrProblemsNamingAFile()
     {
         var failures = new List<string>();
         for (int seed = FirstSeed; seed < FirstSeed + Cases; seed++)

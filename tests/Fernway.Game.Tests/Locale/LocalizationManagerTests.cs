@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Locale;
 using static Fernway.Game.Tests.Locale.LocaleWorld;
 

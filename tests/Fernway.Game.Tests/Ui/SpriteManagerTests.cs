@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Core;
 using Fernway.Game.Tests.Support;
 using Fernway.Game.Ui;
