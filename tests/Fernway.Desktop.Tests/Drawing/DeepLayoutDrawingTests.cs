@@ -1,8 +1,10 @@
 using System.Numerics;
 using Fernway.Desktop.Drawing;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Engine;
-using Fernway.Testing;
 using Fernway.Testing.Layout;
+using Fernway.Testing;
 
 namespace Fernway.Desktop.Tests.Drawing;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 using Fernway.Testing.Layout;
 
 namespace Fernway.Engine.Tests.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Ui;
 using Fernway.Engine;
 
 namespace Fernway.Testing.Layout;
