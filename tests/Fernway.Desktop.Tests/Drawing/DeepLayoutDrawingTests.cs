@@ -24,7 +24,7 @@ public class DeepLayoutDrawingTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void An_image_deep_in_a_turned_and_scaled_tree_is_drawn_on_its_uncached_corners(NestedLayout layout)
+    public void AnImageDeepInATurnedAndScaledTreeIsDrawnOnItsUncachedCorners(NestedLayout layout)
     {
         var world = new World(TestServices.Create());
         var canvas = world.CreateObject("Canvas");

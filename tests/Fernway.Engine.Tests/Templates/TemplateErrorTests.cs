@@ -129,7 +129,7 @@ public class TemplateErrorTests
     }
 
     [Fact]
-    public void A_deep_close_up_of_250_levels_of_children_loads_whole()
+    public void ADeepCloseUpOf250LevelsOfChildrenLoadsWhole()
     {
         var world = TestWorlds.Create();
 

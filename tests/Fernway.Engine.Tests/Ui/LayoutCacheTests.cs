@@ -79,7 +79,7 @@ public class LayoutCacheTests
     }
 
     [Fact]
-    public void A_fresh_rectangle_is_not_computed_again_by_reads_hit_tests_or_frames()
+    public void AFreshRectangleIsNotComputedAgainByReadsHitTestsOrFrames()
     {
         var tree = new Tree();
         var before = tree.Counts();
@@ -122,7 +122,7 @@ public class LayoutCacheTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Every_change_makes_stale_what_it_affects_and_nothing_else(string change, string stale)
+    public void EveryChangeMakesStaleWhatItAffectsAndNothingElse(string change, string stale)
     {
         var tree = new Tree();
         var before = tree.Counts();
@@ -177,7 +177,7 @@ public class LayoutCacheTests
     }
 
     [Fact]
-    public void Setters_given_the_value_held_and_changes_that_do_not_move_anything_compute_nothing()
+    public void SettersGivenTheValueHeldAndChangesThatDoNotMoveAnythingComputeNothing()
     {
         var tree = new Tree();
         var rt = tree.Leaf.Transform;
@@ -204,7 +204,7 @@ public class LayoutCacheTests
     }
 
     [Fact]
-    public void Changes_made_while_a_subtree_is_inactive_show_when_it_is_active_again()
+    public void ChangesMadeWhileASubtreeIsInactiveShowWhenItIsActiveAgain()
     {
         var tree = new Tree();
         var oldCentre = tree.LeafChild.Transform.WorldCenter;
@@ -235,7 +235,7 @@ public class LayoutCacheTests
 
     [Theory]
     [MemberData(nameof(Deep))]
-    public void Deep_layouts_are_placed_and_hit_where_the_uncached_rules_say_before_and_after_a_change_halfway(NestedLayout layout)
+    public void DeepLayoutsArePlacedAndHitWhereTheUncachedRulesSayBeforeAndAfterAChangeHalfway(NestedLayout layout)
     {
         var world = new World(TestServices.Create());
         var leaf = layout.Build(TestUi.Canvas(world));

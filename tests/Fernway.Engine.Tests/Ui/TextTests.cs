@@ -82,7 +82,7 @@ public class TextTests
     [InlineData("the line spacing", true)]
     [InlineData("wrapping", true)]
     [InlineData("a new text", true)]
-    public void A_text_is_laid_out_once_per_change_of_its_text_style_or_rectangle_and_not_per_read(string change, bool laidOut)
+    public void ATextIsLaidOutOncePerChangeOfItsTextStyleOrRectangleAndNotPerRead(string change, bool laidOut)
     {
         var world = new World(TestServices.Create());
         var panel = world.CreateObject("Panel");
