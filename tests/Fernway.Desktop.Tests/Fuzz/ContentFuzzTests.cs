@@ -20,8 +20,10 @@ public sealed class ContentFuzzTests : IClassFixture<FuzzFonts>, IDisposable
     // template (10, 230) and sprite metadata that is not JSON, not an object or has no valid border
     // (61, 84, 128, 151, 195, 218). Seeds whose error lines named no file: a locale file cut short
     // (50008), a language listed twice (50394), an alert manager with no window (50233), an alert
-    // window with no buttons (51259), a language selector with no button group (52578).
-    public static TheoryData<int> RegressionSeeds => new() { 10, 61, 84, 128, 151, 195, 218, 230, 50008, 50233, 50394, 51259, 52578 };
+    // window with no buttons (51259), a language selector with no button group (52578). Seeds whose
+    // damage crashed game code or named only the scene: a playlist with no track (51661), a system
+    // template with no system component (50325), and a system looked up that is not there (2029).
+    public static TheoryData<int> RegressionSeeds => new() { 10, 61, 84, 128, 151, 195, 218, 230, 2029, 50008, 50233, 50325, 50394, 51259, 51661, 52578 };
 
     // A case runs on a worker thread so that a hang fails the case instead of stopping the test run.
     private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(20);
