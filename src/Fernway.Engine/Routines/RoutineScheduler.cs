@@ -61,7 +61,7 @@ public sealed class RoutineScheduler
         catch (Exception e) when (FaultBarrier.IsContainable(e))
         {
             routine.Stop();
-            var owner = routine.Owner?.Path ?? "(no owner)";
+            var owner = routine.Owner?.Place ?? "(no owner)";
             _log.Error($"{owner}: routine {routine.Name} threw {FaultBarrier.Describe(e)}; the routine is stopped");
             return false;
         }

@@ -49,6 +49,7 @@ internal sealed class ObjectCopy
     private SceneObject CopyStructure(SceneObject source, SceneObject? parent)
     {
         var obj = _world.CreateObject(source.Name, parent);
+        obj.OriginFile = source.OriginFile;
         _map[source] = obj;
         var rt = obj.Transform;
         var srt = source.Transform;

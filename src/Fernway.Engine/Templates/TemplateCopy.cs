@@ -69,6 +69,7 @@ internal sealed class TemplateCopy
         else
         {
             obj = _world.CreateObject(node.Name, parent);
+            obj.OriginFile = ctx.Template.File;
             node.Rect?.ApplyTo(obj.Transform);
             foreach (var def in node.Components)
             {

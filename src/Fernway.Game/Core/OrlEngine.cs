@@ -70,7 +70,7 @@ public sealed class OrlEngine : Component, IUpdatable
     internal void InitSystem(SceneObject systemObject)
     {
         var system = systemObject.GetComponent<ISystem>()
-            ?? throw new InvalidOperationException($"system template {systemObject.Name} carries no system component");
+            ?? throw new InvalidOperationException($"{systemObject.Place}: system template {systemObject.Name} carries no system component");
         system.InitSystem(this);
         m_systems.Add(system);
     }
@@ -102,7 +102,7 @@ public sealed class OrlEngine : Component, IUpdatable
                 return t;
         }
         if (assertIfNull)
-            World.Log.Error("cant find system " + typeof(T).FullName + " in the OrlEngine");
+            World.Log.Error(SceneObject.Place + " (OrlEngine): cant find system " + typeof(T).FullName + " in the OrlEngine");
         return null;
     }
 

@@ -27,7 +27,7 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
             var controller = obj?.GetComponent<ISceneController>();
             if (controller == null)
             {
-                World.Log.Error("scene controller objects " + (obj?.Name ?? "null") + " is not a scene controller");
+                World.Log.Error(SceneObject.Place + " (SceneStarter): scene controller objects " + (obj?.Name ?? "null") + " is not a scene controller");
                 continue;
             }
             if (!m_controllers.Contains(controller))
@@ -56,7 +56,7 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
                 return t;
         }
         if (assertIfNull)
-            World.Log.Error("cant find controller " + typeof(T).FullName + " in ISceneStarter");
+            World.Log.Error(SceneObject.Place + " (SceneStarter): cant find controller " + typeof(T).FullName + " in ISceneStarter");
         return null;
     }
 }

@@ -25,7 +25,7 @@ public sealed class LocaleText : Component, ILocaleText
             m_text ??= GetComponent<Text>();
             if (m_text == null)
             {
-                World.Log.Error($"{SceneObject.Path}: LocaleText has no text element to show \"{m_textId}\" in");
+                World.Log.Error($"{SceneObject.Place}: LocaleText has no text element to show \"{m_textId}\" in");
                 return;
             }
             m_text.Value = value;

@@ -56,7 +56,7 @@ public sealed class SandboxTweenToggle : Component
     protected override void OnStart()
     {
         if (m_chainer == null)
-            World.Log.Error($"{this}: no tween chain to play");
+            World.Log.Error($"{SceneObject.Place} (SandboxTweenToggle): no tween chain to play");
         m_tap = new CTapHandler(m_tapTarget ?? SceneObject, Toggle);
         m_locale = OrlEngine.Instance?.GetSystem<LocalizationManager>(false);
         ShowLabel();

@@ -57,7 +57,7 @@ public class OrlEngineTests
         Assert.Empty(((RecordingLog)world.Log).Lines);
         Assert.Null(host.GetSystem<SceneStarter>(true));
         Assert.Contains(((RecordingLog)world.Log).Lines, l => l.Level == LogLevel.Error
-            && l.Message == "cant find system Fernway.Game.Core.SceneStarter in the OrlEngine");
+            && l.Message == "One.json: Host (OrlEngine): cant find system Fernway.Game.Core.SceneStarter in the OrlEngine");
     }
 
     [Fact]
