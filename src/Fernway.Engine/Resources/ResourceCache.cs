@@ -358,12 +358,27 @@ public sealed class ResourceCache
     {
         foreach (var c in obj.Components)
         {
-            if (c is IResourceUser user)
-                user.CollectResources(_inUse);
+            if (c is IResourceUser user && !c.IsFaulted)
+                CollectFrom(user, c);
             else
                 ComponentFields.CollectResources(c, _inUse);
         }
         foreach (var child in obj.Children)
             CollectInUse(child);
+    }
+
+    // A component's own account of what it uses is component code: behind the fault barrier, and
+    // when it throws, its authored fields still count so that nothing it shows is released.
+    private void CollectFrom(IResourceUser user, Component component)
+    {
+        try
+        {
+            user.CollectResources(_inUse);
+        }
+        catch (Exception e) when (FaultBarrier.IsContainable(e))
+        {
+            FaultBarrier.Fault(component, "CollectResources", e);
+            ComponentFields.CollectResources(component, _inUse);
+        }
     }
 }
