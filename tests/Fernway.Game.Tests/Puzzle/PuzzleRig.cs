@@ -1,5 +1,6 @@
 using Fernway.Engine.Hosting;
 using Fernway.Game.Core;
+using Fernway.Game.Locale;
 using Fernway.Game.Puzzle;
 using Fernway.Game.Ui;
 
@@ -21,6 +22,8 @@ internal sealed class PuzzleRig
         Host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry().Add(typeof(PuzzleRig).Assembly));
         Host.World.Templates.Parse("scenes/PuzzleTest", "PuzzleScene.json", File.ReadAllText(Path.Combine(Fixtures, "PuzzleScene.json")));
         Host.Boot("PuzzleTest").Step();
+        // The saved-settings system that picks the language is not part of this scene.
+        OrlEngine.Instance!.GetSystem<LocalizationManager>(true)!.Lang = "en";
         // Parsed after the boot: a scene load releases unused resources, parsed templates among them.
         foreach (var name in new[] { "Close", "Room", "Shelf" })
             Host.World.Templates.Parse($"{TemplatePath}/{name}", name + ".json", File.ReadAllText(Path.Combine(Fixtures, name + ".json")));
