@@ -1,10 +1,11 @@
 namespace Fernway.Game.Puzzle;
 
 /// <summary>Asks the container to switch to another entity.</summary>
-public readonly struct SwitchPuzzleEntityEv
+/// <remarks>Its field is writable so that switching components can author the target in templates.</remarks>
+public struct SwitchPuzzleEntityEv
 {
     /// <summary>The id of the entity to show.</summary>
-    public readonly string m_id;
+    public string m_id;
 
     public SwitchPuzzleEntityEv(string id) => m_id = id;
 }
