@@ -1,7 +1,7 @@
 namespace Fernway.SoundSynth;
 
 /// <summary>
-/// Synthesizes the sandbox's sounds as 22050 Hz mono 16-bit WAV files: effects into
+/// Synthesizes the sandbox's and the puzzle gallery's sounds as 22050 Hz mono 16-bit WAV files: effects into
 /// content/audio/sfx, looping music into content/audio/bgm. The output is the same on every run.
 /// Run from the repository root: dotnet run --project tools/Fernway.SoundSynth.
 /// </summary>
@@ -21,6 +21,11 @@ public static class Program
             ("sfx/chime.wav", Sounds.Chime()),
             ("bgm/piano_minor.wav", Sounds.PianoLoop()),
             ("bgm/pad_minor.wav", Sounds.PadLoop()),
+            ("sfx/gallery_turn.wav", GallerySounds.Turn()),
+            ("sfx/gallery_toggle.wav", GallerySounds.Toggle()),
+            ("sfx/gallery_wrong.wav", GallerySounds.Wrong()),
+            ("sfx/gallery_reset.wav", GallerySounds.Reset()),
+            ("sfx/gallery_solve.wav", GallerySounds.Solve()),
         ];
         foreach (var (file, samples) in sounds)
         {

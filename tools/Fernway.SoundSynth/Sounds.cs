@@ -94,7 +94,7 @@ public static class Sounds
     /// <summary>The nearest frequency that fits a whole number of cycles into the loop.</summary>
     private static float Wrap(float f) => MathF.Round(f * LoopSeconds) / LoopSeconds;
 
-    private static void Bell(float[] into, float f0, float start, float gain)
+    internal static void Bell(float[] into, float f0, float start, float gain)
     {
         (float Ratio, float Amp, float Decay)[] partials = [(1f, 1f, 1.1f), (2f, 0.45f, 0.7f), (2.76f, 0.3f, 0.45f), (5.4f, 0.15f, 0.25f), (8.93f, 0.07f, 0.15f)];
         int first = (int)(start * SampleRate);
@@ -134,9 +134,9 @@ public static class Sounds
         }
     }
 
-    private static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
+    internal static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);
 
-    private static void Normalize(float[] samples, float peak)
+    internal static void Normalize(float[] samples, float peak)
     {
         float max = 0f;
         foreach (var s in samples)
@@ -147,7 +147,7 @@ public static class Sounds
             samples[i] *= peak / max;
     }
 
-    private static void FadeEnd(float[] samples, float seconds)
+    internal static void FadeEnd(float[] samples, float seconds)
     {
         int n = Math.Min(samples.Length, (int)(seconds * SampleRate));
         for (int i = 0; i < n; i++)

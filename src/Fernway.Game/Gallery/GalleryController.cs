@@ -1,0 +1,216 @@
+using Fernway.Engine.Objects;
+using Fernway.Game.Audio;
+using Fernway.Game.Core;
+using Fernway.Game.Locale;
+using Fernway.Game.Puzzle;
+using Fernway.Game.Tween;
+using Fernway.Game.Ui;
+
+namespace Fernway.Game.Gallery;
+
+/// <summary>
+/// The puzzle gallery's scene controller. Opening an entry creates its puzzle entity, from the
+/// entity's template and a fresh record, in the puzzle screen's container and shows that screen;
+/// the entity's solved event marks the entry solved and plays the solved banner; reset destroys the
+/// entity and creates it again from a fresh record; back returns to the list, and the entity is
+/// destroyed once the list has appeared.
+/// </summary>
+/// <remarks>
+/// Open, reset and back are refused while the screens switch; reset is also refused while the puzzle
+/// is solving, so that a solve is never cut in half. Solved marks last for the run.
+/// </remarks>
+public sealed class GalleryController : Component, ISceneController, IViewListener, Core.IObserver<OnSolvedPuzzleEntityEv>
+{
+    /// <summary>The container the puzzles are created in.</summary>
+    public PuzzleEntityContainer? m_container;
+
+    /// <summary>The template folder of the puzzle entities.</summary>
+    public string m_templatePath = "templates/gallery";
+
+    /// <summary>The object whose descendants hold the entries, in list order.</summary>
+    public SceneObject? m_list;
+
+    /// <summary>Screen id of the list.</summary>
+    public string m_listViewId = "list";
+
+    /// <summary>Screen id of the puzzle screen.</summary>
+    public string m_puzzleViewId = "puzzle";
+
+    /// <summary>The puzzle screen's title, filled with the open entry's name.</summary>
+    public LocaleText? m_title;
+
+    /// <summary>The puzzle screen's instruction line, filled with the open entry's hint.</summary>
+    public LocaleText? m_hint;
+
+    /// <summary>The back button (it needs a graphic the pointer can hit).</summary>
+    public SceneObject? m_backButton;
+
+    /// <summary>The reset button.</summary>
+    public SceneObject? m_resetButton;
+
+    /// <summary>The banner shown when the open puzzle is solved; its tweens play "onshow" and "onhide".</summary>
+    public SceneObject? m_solvedBanner;
+
+    /// <summary>Played when the player resets a puzzle.</summary>
+    public SfxData m_resetSound;
+
+    /// <summary>Played when the player taps back or opens an entry.</summary>
+    public SfxData m_tapSound;
+
+    private readonly List<GalleryEntry> m_entries = new();
+    private CScreenManager? m_screens;
+    private LocalizationManager? m_locale;
+    private SfxManager? m_sfxManager;
+    private CTweenChainer? m_bannerTweens;
+    private GalleryEntry? m_current;
+    private PuzzleEntity? m_entity;
+
+    /// <summary>The entries, in list order.</summary>
+    public IReadOnlyList<GalleryEntry> Entries => m_entries;
+
+    /// <summary>The entry whose puzzle is open, or null on the list.</summary>
+    public GalleryEntry? Current => m_current;
+
+    /// <summary>The open puzzle's entity, or null.</summary>
+    public PuzzleEntity? Entity => m_entity;
+
+    /// <inheritdoc/>
+    public void InitSceneController(ISceneStarter sceneStarter)
+    {
+        if (m_container == null)
+        {
+            World.Log.Error($"{SceneObject.Place} (GalleryController): no puzzle container");
+            return;
+        }
+        m_container.Setup(sceneStarter);
+        m_list?.GetComponentsInChildren(m_entries, includeInactive: true);
+        foreach (var entry in m_entries)
+            entry.SetupEntry(this);
+        if (m_backButton != null)
+            _ = new CTapHandler(m_backButton, Back);
+        if (m_resetButton != null)
+            _ = new CTapHandler(m_resetButton, Reset);
+        if (m_solvedBanner != null)
+        {
+            m_bannerTweens = new CTweenChainer().Add(m_solvedBanner, includeChildren: true);
+            m_solvedBanner.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void StartSceneController(ISceneStarter sceneStarter)
+    {
+        m_screens = sceneStarter.GetController<CScreenManager>(assertIfNull: true);
+        m_screens?.AddScreenListener(this);
+        m_locale = sceneStarter.Engine?.GetSystem<LocalizationManager>(assertIfNull: true);
+        m_sfxManager = sceneStarter.Engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
+    }
+
+    /// <inheritdoc/>
+    public void UpdateSceneController(float dt)
+    {
+        if (m_entity != null)
+            m_container?.UpdatePuzzleContainer(dt);
+        m_bannerTweens?.Update(dt);
+    }
+
+    /// <summary>Creates <paramref name="entry"/>'s puzzle and shows the puzzle screen.</summary>
+    /// <returns>False when refused (the screens are switching, or the entity cannot be created).</returns>
+    public bool Open(GalleryEntry entry)
+    {
+        if (m_screens == null || m_screens.ViewManager.IsTransitioning || m_current != null)
+            return false;
+        if (!Populate(entry))
+            return false;
+        m_current = entry;
+        ShowText(m_title, entry.m_titleTextId);
+        ShowText(m_hint, entry.m_hintTextId);
+        m_sfxManager?.PlaySound(m_tapSound);
+        m_screens.ShowScreen(m_puzzleViewId, true);
+        World.Log.Info($"gallery: opened {entry.m_record.m_id}");
+        return true;
+    }
+
+    /// <summary>Destroys the open puzzle and creates it again from a fresh record.</summary>
+    public void Reset()
+    {
+        if (m_current == null || m_screens == null || m_screens.ViewManager.IsTransitioning || m_entity is { IsBusy: true })
+            return;
+        if (!Populate(m_current))
+            return;
+        m_sfxManager?.PlaySound(m_resetSound);
+        World.Log.Info($"gallery: reset {m_current.m_record.m_id}");
+    }
+
+    /// <summary>Returns to the list; the puzzle is destroyed once the list has appeared.</summary>
+    public void Back()
+    {
+        if (m_current == null || m_screens == null || m_screens.ViewManager.IsTransitioning)
+            return;
+        m_current = null;
+        m_sfxManager?.PlaySound(m_tapSound);
+        m_screens.ShowScreen(m_listViewId, true);
+    }
+
+    /// <summary>Destroys the puzzle once the list has appeared again.</summary>
+    public void OnChangeVisibility(string viewId, ViewState state)
+    {
+        if (state == ViewState.DidAppear && viewId == m_listViewId && m_current == null)
+            Flush();
+    }
+
+    /// <summary>The open puzzle is solved: marks its entry and shows the banner.</summary>
+    public void ReceiveMessage(OnSolvedPuzzleEntityEv ev)
+    {
+        if (m_current == null || m_entity == null || ev.m_puzzleId != m_entity.Id)
+            return;
+        m_current.MarkSolved();
+        ShowBanner(true);
+        World.Log.Info($"gallery: solved {ev.m_puzzleId}");
+    }
+
+    private bool Populate(GalleryEntry entry)
+    {
+        if (m_container == null)
+            return false;
+        Flush();
+        m_entity = m_container.PopulatePuzzleEntity(m_templatePath, entry.FreshRecord(), 0);
+        if (m_entity == null)
+            return false;
+        m_entity.AddPuzzleEntityObserver(this);
+        return true;
+    }
+
+    private void Flush()
+    {
+        ShowBanner(false);
+        if (m_entity == null)
+            return;
+        m_entity = null;
+        m_container?.FlushPuzzleEntities();
+    }
+
+    private void ShowBanner(bool show)
+    {
+        if (m_solvedBanner == null || m_bannerTweens == null)
+            return;
+        m_bannerTweens.Stop();
+        if (show)
+        {
+            m_solvedBanner.SetActive(true);
+            m_bannerTweens.PlayExistingTween("onshow");
+        }
+        else
+        {
+            m_solvedBanner.SetActive(false);
+        }
+    }
+
+    private void ShowText(LocaleText? text, string textId)
+    {
+        if (text == null)
+            return;
+        text.m_textId = textId;
+        text.LocText = m_locale?.GetLocalizedText(textId) ?? LocaleConstant.NotFoundLocaleText;
+    }
+}
