@@ -148,8 +148,7 @@ public sealed class ResourceCache
     public int UnloadUnused()
     {
         _inUse.Clear();
-        foreach (var root in _world.Roots)
-            CollectInUse(root);
+        CollectInUse(_inUse);
         int released = 0;
         foreach (var (key, entry) in _sprites.ToArray())
         {
@@ -354,16 +353,26 @@ public sealed class ResourceCache
         return files;
     }
 
-    private void CollectInUse(SceneObject obj)
+    /// <summary>
+    /// Adds every picture and clip that a live object holds (inactive objects included), through
+    /// <see cref="IResourceUser"/> or the components' authored fields: what <see cref="UnloadUnused"/> keeps.
+    /// </summary>
+    public void CollectInUse(ISet<object> inUse)
+    {
+        foreach (var root in _world.Roots)
+            CollectInUse(root, inUse);
+    }
+
+    private static void CollectInUse(SceneObject obj, ISet<object> inUse)
     {
         foreach (var c in obj.Components)
         {
             if (c is IResourceUser user)
-                user.CollectResources(_inUse);
+                user.CollectResources(inUse);
             else
-                ComponentFields.CollectResources(c, _inUse);
+                ComponentFields.CollectResources(c, inUse);
         }
         foreach (var child in obj.Children)
-            CollectInUse(child);
+            CollectInUse(child, inUse);
     }
 }
