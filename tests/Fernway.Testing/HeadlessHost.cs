@@ -92,7 +92,8 @@ public sealed class HeadlessHost
         return Run.IsOver ? Run.Failure : $"the script did not end within {maxFrames} frames";
     }
 
-    public SceneObject Find(string path) => World.Find(path) ?? throw new InvalidOperationException($"no object at \"{path}\"");
+    /// <summary>The object at a path, as scripts resolve it: the game's registered path forms ("~/"), then from a scene root.</summary>
+    public SceneObject Find(string path) => World.ScriptPaths.Resolve(path) ?? World.Find(path) ?? throw new InvalidOperationException($"no object at \"{path}\"");
 
     public string TextOf(string path) =>
         (Find(path).GetComponent<Text>() ?? Find(path).GetComponentInChildren<Text>(true) ?? throw new InvalidOperationException($"\"{path}\" shows no text")).Value;

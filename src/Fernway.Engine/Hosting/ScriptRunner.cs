@@ -97,7 +97,8 @@ public sealed class ScriptRunner
         _ => throw new StepFailure("unknown step"),
     };
 
-    private SceneObject? Resolve(string path) => _hooks.ResolvePath?.Invoke(_world, path) ?? _world.Find(path);
+    private SceneObject? Resolve(string path) =>
+        _hooks.ResolvePath?.Invoke(_world, path) ?? _world.ScriptPaths.Resolve(path) ?? _world.Find(path);
 
     private SceneObject FindObject(string path) => Resolve(path) ?? throw new StepFailure($"no object at \"{path}\"");
 

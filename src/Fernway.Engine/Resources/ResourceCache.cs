@@ -367,12 +367,27 @@ public sealed class ResourceCache
     {
         foreach (var c in obj.Components)
         {
-            if (c is IResourceUser user)
-                user.CollectResources(inUse);
+            if (c is IResourceUser user && !c.IsFaulted)
+                CollectFrom(user, c, inUse);
             else
                 ComponentFields.CollectResources(c, inUse);
         }
         foreach (var child in obj.Children)
             CollectInUse(child, inUse);
+    }
+
+    // A component's own account of what it uses is component code: behind the fault barrier, and
+    // when it throws, its authored fields still count so that nothing it shows is released.
+    private static void CollectFrom(IResourceUser user, Component component, ISet<object> inUse)
+    {
+        try
+        {
+            user.CollectResources(inUse);
+        }
+        catch (Exception e) when (FaultBarrier.IsContainable(e))
+        {
+            FaultBarrier.Fault(component, "CollectResources", e);
+            ComponentFields.CollectResources(component, inUse);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Resources;
 using Fernway.Engine.Tests.Support;
 using Fernway.Engine.Tests.Templates;
@@ -35,6 +36,14 @@ public class ResourceTests
             if (_held != null)
                 inUse.Add(_held);
         }
+    }
+
+    /// <summary>Names what it uses in code that throws, and holds a sprite in an authored field too.</summary>
+    private sealed class BrokenUser : Component, IResourceUser
+    {
+        public Sprite? m_shown;
+
+        public void CollectResources(ISet<object> inUse) => throw new InvalidOperationException("lost track");
     }
 
     [Theory]
@@ -161,5 +170,22 @@ public class ResourceTests
 
         Assert.Equal(1, world.Resources.UnloadUnused());
         Assert.True(sprite.IsReleased);
+    }
+
+    [Fact]
+    public void AResourceUserThatThrowsIsFaultedAndItsAuthoredSpritesStillCount()
+    {
+        var world = TestWorlds.Create();
+        var log = (RecordingLog)world.Log;
+        var user = world.CreateObject("Holder").AddComponent<BrokenUser>();
+        user.m_shown = world.Resources.LoadSprite("sprites/wide")!;
+
+        Assert.Equal(0, world.Resources.UnloadUnused());
+
+        Assert.True(user.IsFaulted);
+        Assert.False(user.m_shown.IsReleased);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Holder (BrokenUser): CollectResources threw InvalidOperationException: lost track", StringComparison.Ordinal));
+        Assert.Equal(0, world.Resources.UnloadUnused());
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
     }
 }

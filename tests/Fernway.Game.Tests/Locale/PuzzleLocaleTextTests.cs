@@ -103,6 +103,8 @@ public class PuzzleLocaleTextTests
     /// <summary>An entity that is never busy and sends nothing: the texts only need it as their owner.</summary>
     private sealed class QuietEntity : IPuzzleEntity
     {
+        public PuzzleEntityData PuzEntityData { get; } = new("quiet", "Quiet", hasSolved: false);
+
         public bool IsBusy => false;
 
         public void BroadcastPuzzleEntityEvent<T>(T ev)
