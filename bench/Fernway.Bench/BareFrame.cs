@@ -27,7 +27,7 @@ public sealed class BareFrame : IDrawRecorder
 
     public int GlyphRunCount { get; private set; }
 
-    public void Image(Texture2D texture, Mesh mesh, in NMatrix toScreen, Color color)
+    public void Image(Texture2D texture, in UvRect region, Mesh mesh, in NMatrix toScreen, Color color)
     {
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;
@@ -44,11 +44,13 @@ public sealed class BareFrame : IDrawRecorder
                 var p = NVector2.Transform(positions[i], toScreen);
                 min = NVector2.Min(min, p);
                 max = NVector2.Max(max, p);
-                uvMin = NVector2.Min(uvMin, uvs[i]);
-                uvMax = NVector2.Max(uvMax, uvs[i]);
+                // Texture coordinates in the page, rows down.
+                var uv = region.Map(uvs[i]);
+                uvMin = NVector2.Min(uvMin, uv);
+                uvMax = NVector2.Max(uvMax, uv);
             }
             var destination = new Rectangle((int)min.X, (int)(_screenHeight - max.Y), (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
-            var source = new Rectangle((int)(uvMin.X * texture.Width), (int)((1f - uvMax.Y) * texture.Height),
+            var source = new Rectangle((int)(uvMin.X * texture.Width), (int)(uvMin.Y * texture.Height),
                 Math.Max(1, (int)((uvMax.X - uvMin.X) * texture.Width)), Math.Max(1, (int)((uvMax.Y - uvMin.Y) * texture.Height)));
             _items.Add(new Item(texture, destination, source, null, null, 0, 0, default, default, color));
             QuadCount++;

@@ -76,8 +76,14 @@ public sealed class UiBatch : IDisposable
         _device.ScissorRectangle = clip.ToScissor(_screenHeight);
     }
 
-    /// <summary>Adds a mesh in element space, placed on screen by <paramref name="toScreen"/>, tinted by a premultiplied colour.</summary>
-    public void Add(Texture2D texture, Mesh mesh, in NMatrix toScreen, Color color)
+    /// <summary>The texture drawn with last in this frame (a draw call follows only when the next graphic takes another).</summary>
+    public Texture2D? Texture => _texture;
+
+    /// <summary>
+    /// Adds a mesh in element space, placed on screen by <paramref name="toScreen"/>, tinted by a
+    /// premultiplied colour, its picture taken from <paramref name="region"/> of the texture.
+    /// </summary>
+    public void Add(Texture2D texture, in UvRect region, Mesh mesh, in NMatrix toScreen, Color color)
     {
         int vertexCount = mesh.VertexCount;
         int indexCount = mesh.IndexCount;
@@ -93,8 +99,8 @@ public sealed class UiBatch : IDisposable
             ref var v = ref _vertices[_vertexCount++];
             v.Position = new Vector3(p.X, p.Y, 0f);
             v.Color = color;
-            // The picture's rows run down; the mesh's texture coordinates run up.
-            v.TextureCoordinate = new Vector2(uvs[i].X, 1f - uvs[i].Y);
+            var uv = region.Map(uvs[i]);
+            v.TextureCoordinate = new Vector2(uv.X, uv.Y);
         }
         var indices = mesh.Indices;
         for (int i = 0; i < indexCount; i++)

@@ -19,13 +19,19 @@ namespace Fernway.Desktop.Drawing;
 /// a mask clips its descendants to its rectangle (nested masks intersect). Nothing is allocated per
 /// frame once pictures and glyphs are loaded.
 /// </summary>
+/// <remarks>
+/// Pictures come from the atlas of the drawn world's scene, flat colours from the white texel of an
+/// atlas page, and glyphs (as far as the font system can) from the first page too, so that a screen
+/// takes few draw calls: a new one only where a picture outside the atlas, a later page or a mask
+/// comes between. Pictures outside the atlas are drawn from textures of their own.
+/// </remarks>
 public sealed class UiRenderer : IDisposable
 {
     private readonly UiBatch _batch;
     private readonly GlyphSink _glyphs;
     private readonly SpriteDataCache<Texture2D> _textures;
     private readonly FontSystem? _fonts;
-    private readonly Texture2D _white;
+    private readonly TextureAtlas<Texture2D> _atlas;
     private readonly Mesh _mesh = new();
     private int _screenWidth;
     private int _screenHeight;
@@ -35,13 +41,36 @@ public sealed class UiRenderer : IDisposable
         _batch = new UiBatch(device);
         _glyphs = new GlyphSink(_batch);
         _textures = textures;
+        var pages = new TexturePages(device);
+        var first = pages.Create(FontChain.GlyphPageSize);
+        // The top half of the first page is for pictures, the rest for glyphs, when the font system still takes it.
+        int pictureRows = fonts.ShareFirstPage(first, new Microsoft.Xna.Framework.Rectangle(0, 0, FontChain.GlyphPageSize, SharedPictureRows))
+            ? SharedPictureRows
+            : FontChain.GlyphPageSize;
+        _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, AtlasPictures.Decode);
         _fonts = fonts.System;
-        _white = new Texture2D(device, 1, 1);
-        _white.SetData([XColor.White]);
     }
+
+    /// <summary>Rows of the first atlas page kept for pictures when glyphs share it.</summary>
+    public const int SharedPictureRows = 1024;
+
+    /// <summary>Edge pixels repeated around every picture of the atlas (bilinear filtering reads one).</summary>
+    public const int AtlasPadding = 2;
+
+    /// <summary>Atlas pages at most; pictures beyond them are drawn from their own textures.</summary>
+    public const int MaxAtlasPages = 8;
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Atlas pages in use (the first, shared with glyphs, included).</summary>
+    public int AtlasPages => _atlas.PageCount;
+
+    /// <summary>Picture files in the atlas.</summary>
+    public int AtlasPictureCount => _atlas.PackedCount;
+
+    /// <summary>Glyph textures of the font system (the first atlas page among them when shared).</summary>
+    public int GlyphPages => _fonts?.Atlases.Count ?? 0;
 
     /// <summary>Told of every image and text line drawn while set.</summary>
     public IDrawRecorder? Recorder { get; set; }
@@ -49,6 +78,8 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws the world's canvases on the current render target.</summary>
     public void Draw(World world)
     {
+        // The atlas follows the world drawn: what its scene uses now, and after every scene load.
+        _atlas.Attach(world);
         var viewport = _batch.Device.Viewport;
         _screenWidth = viewport.Width;
         _screenHeight = viewport.Height;
@@ -136,12 +167,20 @@ public sealed class UiRenderer : IDisposable
         if (_mesh.IndexCount == 0)
             return;
         var sprite = image.Sprite;
-        var texture = sprite == null ? _white : _textures.Get(sprite);
+        Texture2D? texture;
+        UvRect region;
+        if (sprite == null)
+            texture = _atlas.White(_batch.Texture, out region);
+        else if (!_atlas.TryGet(sprite, out texture, out region))
+        {
+            texture = _textures.Get(sprite);
+            region = UvRect.Whole;
+        }
         if (texture == null)
             return;
         var toScreen = image.Transform.GetWorldMatrix();
-        _batch.Add(texture, _mesh, toScreen, color);
-        Recorder?.Image(texture, _mesh, toScreen, color);
+        _batch.Add(texture, region, _mesh, toScreen, color);
+        Recorder?.Image(texture, region, _mesh, toScreen, color);
     }
 
     private void DrawText(Text text, float alpha)
@@ -210,6 +249,6 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _white.Dispose();
+        _atlas.Dispose();
     }
 }

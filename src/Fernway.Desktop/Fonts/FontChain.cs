@@ -4,6 +4,8 @@ using Fernway.Engine.Platform;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Fernway.Desktop.Fonts;
 
@@ -18,12 +20,17 @@ public sealed class FontChain : IDisposable
     /// <summary>Font files to use before the system's, separated by the platform's path separator.</summary>
     public const string EnvironmentVariable = "FERNWAY_FONTS";
 
+    /// <summary>Side of the glyph textures in pixels: the sandbox's glyphs of every language fit one.</summary>
+    public const int GlyphPageSize = 2048;
+
     private readonly List<FontFace> _faces = new();
     private readonly List<IFontSource> _sources = new();
     private readonly List<byte[]> _bytes = new();
     private readonly List<FontScript> _missing = new();
     private readonly ILog _log;
     private FontSystem? _system;
+    private Texture2D? _sharedPage;
+    private Rectangle _sharedPageReserved;
 
     private FontChain(ILog log) => _log = log;
 
@@ -38,6 +45,21 @@ public sealed class FontChain : IDisposable
 
     /// <summary>The font system that rasterizes the chain; built on first use, null when the chain is empty.</summary>
     public FontSystem? System => _system ??= IsEmpty ? null : CreateSystem();
+
+    /// <summary>
+    /// Lets the glyphs share their first texture with other pictures, so that both draw in one batch:
+    /// <paramref name="page"/> (<see cref="GlyphPageSize"/> square) becomes the first glyph page, and
+    /// glyphs keep out of <paramref name="reserved"/>. Only before the font system is first used;
+    /// false (and the glyphs get pages of their own) once it is.
+    /// </summary>
+    public bool ShareFirstPage(Texture2D page, Rectangle reserved)
+    {
+        if (_system != null || page.Width != GlyphPageSize || page.Height != GlyphPageSize)
+            return false;
+        _sharedPage = page;
+        _sharedPageReserved = reserved;
+        return true;
+    }
 
     /// <summary>The chain of this machine: <see cref="EnvironmentVariable"/>, then fontconfig or the platform's font folders.</summary>
     public static FontChain FromSystem(ILog log)
@@ -162,8 +184,10 @@ public sealed class FontChain : IDisposable
     {
         var system = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 1024,
-            TextureHeight = 1024,
+            TextureWidth = GlyphPageSize,
+            TextureHeight = GlyphPageSize,
+            ExistingTexture = _sharedPage,
+            ExistingTextureUsedSpace = _sharedPageReserved,
             PremultiplyAlpha = true,
             FontResolutionFactor = 1f,
             KernelWidth = 0,

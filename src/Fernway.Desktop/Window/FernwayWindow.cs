@@ -171,6 +171,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         {
             if (_options.Screenshot != null)
                 ScreenCapture.Save(GraphicsDevice, _options.Screenshot);
+            _log.Info($"drawing: {_renderer.DrawCalls} draw calls in the last frame, {_renderer.AtlasPictureCount} pictures in {_renderer.AtlasPages} atlas pages, {_renderer.GlyphPages} glyph pages");
             _finished = true;
             _run.Finish();
             Exit();

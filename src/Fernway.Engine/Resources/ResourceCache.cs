@@ -148,8 +148,7 @@ public sealed class ResourceCache
     public int UnloadUnused()
     {
         _inUse.Clear();
-        foreach (var root in _world.Roots)
-            CollectInUse(root);
+        CollectInUse(_inUse);
         int released = 0;
         foreach (var (key, entry) in _sprites.ToArray())
         {
@@ -354,31 +353,41 @@ public sealed class ResourceCache
         return files;
     }
 
-    private void CollectInUse(SceneObject obj)
+    /// <summary>
+    /// Adds every picture and clip that a live object holds (inactive objects included), through
+    /// <see cref="IResourceUser"/> or the components' authored fields: what <see cref="UnloadUnused"/> keeps.
+    /// </summary>
+    public void CollectInUse(ISet<object> inUse)
+    {
+        foreach (var root in _world.Roots)
+            CollectInUse(root, inUse);
+    }
+
+    private static void CollectInUse(SceneObject obj, ISet<object> inUse)
     {
         foreach (var c in obj.Components)
         {
             if (c is IResourceUser user && !c.IsFaulted)
-                CollectFrom(user, c);
+                CollectFrom(user, c, inUse);
             else
-                ComponentFields.CollectResources(c, _inUse);
+                ComponentFields.CollectResources(c, inUse);
         }
         foreach (var child in obj.Children)
-            CollectInUse(child);
+            CollectInUse(child, inUse);
     }
 
     // A component's own account of what it uses is component code: behind the fault barrier, and
     // when it throws, its authored fields still count so that nothing it shows is released.
-    private void CollectFrom(IResourceUser user, Component component)
+    private static void CollectFrom(IResourceUser user, Component component, ISet<object> inUse)
     {
         try
         {
-            user.CollectResources(_inUse);
+            user.CollectResources(inUse);
         }
         catch (Exception e) when (FaultBarrier.IsContainable(e))
         {
             FaultBarrier.Fault(component, "CollectResources", e);
-            ComponentFields.CollectResources(component, _inUse);
+            ComponentFields.CollectResources(component, inUse);
         }
     }
 }
