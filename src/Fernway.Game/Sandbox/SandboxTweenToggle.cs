@@ -11,9 +11,10 @@ namespace Fernway.Game.Sandbox;
 /// <summary>
 /// The sandbox's tween panel switch: each tap on its target shows or hides the panel by playing the
 /// authored tween ids of the panel's chain, stopping whatever that chain was playing first so the
-/// new tweens start from where the panel is.
+/// new tweens start from where the panel is. Its label says what the next tap does, in the scene's
+/// language: the scene's locale manager re-fills it on every language change.
 /// </summary>
-public sealed class SandboxTweenToggle : Component
+public sealed class SandboxTweenToggle : Component, ILocaleText
 {
     /// <summary>The object tapped (it needs a graphic the pointer can hit); none taps this component's own object.</summary>
     public SceneObject? m_tapTarget;
@@ -40,6 +41,19 @@ public sealed class SandboxTweenToggle : Component
     private LocalizationManager? m_locale;
     private bool m_shown;
 
+    /// <inheritdoc/>
+    public string LocId => m_shown ? m_hideTextId : m_showTextId;
+
+    /// <inheritdoc/>
+    public string LocText
+    {
+        set
+        {
+            if (m_label != null)
+                m_label.Value = value;
+        }
+    }
+
     /// <summary>Shows the panel when it is hidden, hides it when it is shown.</summary>
     public void Toggle()
     {
@@ -62,9 +76,5 @@ public sealed class SandboxTweenToggle : Component
         ShowLabel();
     }
 
-    private void ShowLabel()
-    {
-        if (m_label != null)
-            m_label.Value = m_locale?.GetLocalizedText(m_shown ? m_hideTextId : m_showTextId) ?? LocaleConstant.NotFoundLocaleText;
-    }
+    private void ShowLabel() => LocText = m_locale?.GetLocalizedText(LocId) ?? LocaleConstant.NotFoundLocaleText;
 }

@@ -60,6 +60,23 @@ public class SandboxSceneTests
     }
 
     [Fact]
+    public void TheTweenPanelsLabelFollowsTheLanguageInBothItsStates()
+    {
+        var host = Boot();
+        host.Tap("Canvas/Screens/One/Next").StepSeconds(1f);
+        const string label = "Canvas/Screens/Two/TweenPanel/Button/Label";
+        Assert.Equal("Show the panel", host.TextOf(label));
+
+        host.Tap("Canvas/LocalePanel/Row/button_jp");
+        Assert.Equal("パネルを表示", host.TextOf(label));
+        host.Tap("Canvas/Screens/Two/TweenPanel/Button").StepSeconds(1f);
+        Assert.Equal("パネルを隠す", host.TextOf(label));
+        host.Tap("Canvas/LocalePanel/Row/button_pt");
+
+        Assert.Equal("Ocultar o painel", host.TextOf(label));
+    }
+
+    [Fact]
     public void TheScrollPanelFollowsADragWithinItsLimits()
     {
         var host = Boot();
