@@ -25,8 +25,13 @@ public class GallerySceneTests
         var host = Boot();
 
         var failure = host.RunScript(Script.Load(Path.Combine(RepoPaths.Scripts, "gallery.json")));
-
         Assert.Null(failure);
+        // The chance lamps draw a new order on every demonstration, which a script cannot know: they
+        // are solved here by watching the lamps light up.
+        host.Tap(List + "RandomSequence/Open").StepSeconds(0.6f);
+        GalleryPlayer.SolveLamps(host);
+        host.Tap("Canvas/Screens/Puzzle/Back").StepSeconds(0.6f);
+
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == Engine.Platform.LogLevel.Error);
         Assert.All(Controller(host).Entries, e => Assert.True(e.IsSolved, e.m_record.m_id));
     }
