@@ -10,7 +10,8 @@ namespace Fernway.Bench;
 
 /// <summary>
 /// The real game window with vsync off. It can first play the sandbox's screen switch and language
-/// changes (timing every frame, present to present, for the worst one), then times in alternating
+/// changes once the scene has settled (timing every frame, present to present, and its CPU time,
+/// for the worst one), then times in alternating
 /// rounds the game's full frame (input, script, world step and interface drawing) and a bare
 /// MonoGame loop that draws the same quads and glyph runs with one SpriteBatch. Besides the frame
 /// times it takes the main thread's CPU time of update plus drawing (the game) and of drawing (the
@@ -18,7 +19,7 @@ namespace Fernway.Bench;
 /// </summary>
 public sealed class BenchWindow : FernwayWindow
 {
-    private enum Phase { Switch, WarmGame, WarmBare, Game, Bare, Done }
+    private enum Phase { Settle, Switch, WarmGame, WarmBare, Game, Bare, Done }
 
     private readonly int _warmup;
     private readonly int _framesPerRound;
@@ -32,6 +33,7 @@ public sealed class BenchWindow : FernwayWindow
     private long _lastPresent;
     private long _allocStart;
     private BareFrame? _bare;
+    private long _frameCpu;
     private SpriteBatch? _batch;
 
     /// <param name="switchFirst">Play the sandbox's switch sequence before the timed rounds.</param>
@@ -43,7 +45,7 @@ public sealed class BenchWindow : FernwayWindow
         _framesPerRound = framesPerRound;
         _rounds = rounds;
         _firstFrameOnly = firstFrameOnly;
-        _phase = switchFirst ? Phase.Switch : Phase.WarmGame;
+        _phase = switchFirst ? Phase.Settle : Phase.WarmGame;
     }
 
     /// <summary>Main-thread CPU nanoseconds of the measured game updates, game drawing and bare drawing.</summary>
@@ -60,6 +62,9 @@ public sealed class BenchWindow : FernwayWindow
 
     /// <summary>The longest frame, present to present, while the switch sequence played (0 when it did not).</summary>
     public double WorstSwitchMs { get; private set; }
+
+    /// <summary>The most main-thread CPU time (update plus drawing) of a frame while the switch sequence played.</summary>
+    public double WorstSwitchCpuMs { get; private set; }
 
     /// <summary>Frames the switch sequence took.</summary>
     public int SwitchFrames { get; private set; }
@@ -79,6 +84,8 @@ public sealed class BenchWindow : FernwayWindow
 
     protected override void Update(GameTime gameTime)
     {
+        if (_phase == Phase.Settle && World.Time >= SwitchSequence.SettleSeconds)
+            Enter(Phase.Switch);
         if (_phase == Phase.Switch)
         {
             _switch ??= SwitchSequence.Play(World);
@@ -96,10 +103,11 @@ public sealed class BenchWindow : FernwayWindow
             if (!more)
                 Enter(Phase.WarmGame);
         }
-        if (_phase is Phase.Switch or Phase.WarmGame or Phase.Game)
+        if (_phase is Phase.Settle or Phase.Switch or Phase.WarmGame or Phase.Game)
         {
             long t = ThreadCpu.Nanoseconds();
             base.Update(gameTime);
+            _frameCpu = ThreadCpu.Nanoseconds() - t;
             if (_phase == Phase.Game)
                 UpdateCpu += ThreadCpu.Nanoseconds() - t;
         }
@@ -107,7 +115,7 @@ public sealed class BenchWindow : FernwayWindow
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_phase is Phase.Switch or Phase.WarmGame or Phase.Game)
+        if (_phase is Phase.Settle or Phase.Switch or Phase.WarmGame or Phase.Game)
         {
             bool record = _phase == Phase.WarmGame && _phaseFrames == _warmup - 1;
             if (record)
@@ -117,6 +125,7 @@ public sealed class BenchWindow : FernwayWindow
             }
             long t = ThreadCpu.Nanoseconds();
             base.Draw(gameTime);
+            _frameCpu += ThreadCpu.Nanoseconds() - t;
             if (_phase == Phase.Game)
                 DrawCpu += ThreadCpu.Nanoseconds() - t;
             Renderer.Recorder = null;
@@ -145,9 +154,10 @@ public sealed class BenchWindow : FernwayWindow
                 return;
             }
         }
-        else if (_phase == Phase.Switch && _switch != null)
+        else if (_phase == Phase.Switch)
         {
             WorstSwitchMs = Math.Max(WorstSwitchMs, (now - _lastPresent) * 1000.0 / Stopwatch.Frequency);
+            WorstSwitchCpuMs = Math.Max(WorstSwitchCpuMs, _frameCpu / 1e6);
             SwitchFrames++;
         }
         _lastPresent = now;

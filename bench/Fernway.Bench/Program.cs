@@ -140,7 +140,7 @@ public static class Program
         Console.WriteLine(Line("  {0} CPU per frame: game update {1:F3} ms + drawing {2:F3} ms, bare drawing {3:F3} ms, CPU ratio {4:F3}",
             ThreadCpu.IsThreadTime ? "main-thread" : "process", updateCpu, drawCpu, bareCpu, (updateCpu + drawCpu) / bareCpu));
         if (switchFirst)
-            Console.WriteLine(Line("  screen switch and language changes: worst frame {0:F1} ms over {1} frames", bench.WorstSwitchMs, bench.SwitchFrames));
+            Console.WriteLine(Line("  screen switch and language changes: worst frame {0:F1} ms, worst main-thread CPU of a frame {1:F1} ms, over {2} frames", bench.WorstSwitchMs, bench.WorstSwitchCpuMs, bench.SwitchFrames));
         Console.WriteLine(Line("frame_ms={0:F3} bare_ms={1:F3} ratio={2:F3} cpu_ratio={3:F3} alloc_per_frame={4} worst_switch_ms={5:F2} first_frame_ms={6:F0}",
             frameMs, bareMs, frameMs / bareMs, (updateCpu + drawCpu) / bareCpu, allocPerFrame, bench.WorstSwitchMs, bench.FirstFrameMs));
         return 0;

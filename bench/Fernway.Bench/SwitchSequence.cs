@@ -10,10 +10,12 @@ namespace Fernway.Bench;
 /// </summary>
 public static class SwitchSequence
 {
+    /// <summary>Game time the scene runs before the sequence, not counted: its first frames and its own preparation.</summary>
+    public const float SettleSeconds = 0.8f;
+
     /// <summary>Steps: a path to tap, or a number of seconds to wait.</summary>
     private static readonly object[] Steps =
     [
-        0.8f,
         "Canvas/LocalePanel/Row/button_jp", 0.4f,
         "Canvas/Screens/One/Next", 1.2f,
         "Canvas/Screens/Two/TweenPanel/Button", 2.0f,

@@ -32,6 +32,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private FontChain? _fonts;
     private SpriteDataCache<Texture2D>? _textures;
     private UiRenderer? _renderer;
+    private ResourceWarmer? _warmer;
     private InputBridge? _input;
     private HttpWebRequests? _web;
     private IAudioBackend? _audio;
@@ -86,6 +87,9 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     /// <summary>The interface renderer (after the window has started).</summary>
     public UiRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window has not started");
 
+    /// <summary>What prepares the scene's pictures and glyphs ahead of their first use (after the window has started).</summary>
+    public ResourceWarmer Warmer => _warmer ?? throw new InvalidOperationException("the window has not started");
+
     /// <summary>Frames the world has stepped.</summary>
     public long FramesStepped => _run?.Frames ?? 0;
 
@@ -97,6 +101,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         var device = GraphicsDevice;
         _textures = new SpriteDataCache<Texture2D>(file => Textures.Load(device, file), _log);
         _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts);
+        _warmer = new ResourceWarmer(GraphicsDevice, _textures, _fonts.System, _log);
         _web = new HttpWebRequests();
         // With no sound device this logs once and runs silent.
         _audio = MonoGameAudioBackend.Open(_log);
@@ -119,6 +124,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
             FrameClock = _clock,
             Hooks = new ScriptHooks { Screenshot = _pendingScreenshots.Add },
         });
+        // Hooked before the first scene loads, so that its pictures start decoding at once.
+        _run.World.Preparation.Requested += _warmer.OnRequested;
         _run.Start();
         _input = new InputBridge(Window, _run.World, () => _fullscreenRequested = true);
         _loggedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -160,6 +167,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         if (viewport.X != 0 || viewport.Y != 0 || viewport.Width != pp.BackBufferWidth || viewport.Height != pp.BackBufferHeight)
             GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(XColor.Black);
+        _warmer?.Step();
         _renderer.Draw(_run.World);
         for (int i = 0; i < _pendingScreenshots.Count; i++)
             ScreenCapture.Save(GraphicsDevice, _pendingScreenshots[i]);
