@@ -72,6 +72,13 @@ public sealed class ResourceWarmer
         }
     }
 
+    /// <summary>
+    /// A picture file's texture for the texture cache's own loading (a sprite drawn before its turn
+    /// here): from the pixels being decoded for the request, waiting for them, or decoded now.
+    /// </summary>
+    public Texture2D Load(string file) =>
+        _decoding.TryGetValue(file, out var task) ? Textures.Create(_device, task.GetAwaiter().GetResult()) : Textures.Load(_device, file);
+
     /// <summary>Prepares for up to <paramref name="budgetSeconds"/> of the calling (drawing) thread's time; call once per frame before drawing.</summary>
     public void Step(double budgetSeconds = DefaultBudget)
     {
@@ -97,7 +104,7 @@ public sealed class ResourceWarmer
                 break;
             }
             // A file that failed to decode rethrows here, inside the cache, which logs it once.
-            _textures.Get(sprite, _ => Textures.Create(_device, task.GetAwaiter().GetResult()));
+            _textures.Get(sprite, Load);
             _sprites++;
         }
         var texts = _list.Texts;

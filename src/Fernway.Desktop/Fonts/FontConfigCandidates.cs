@@ -6,38 +6,50 @@ namespace Fernway.Desktop.Fonts;
 /// <summary>
 /// Asks fontconfig (Linux, BSD) for the fonts of a script's language in its preference order
 /// (<c>fc-match -s :lang=xx</c>). fontconfig also returns fonts that lack the language at the end of
-/// that list, which is why the chain checks every candidate's glyphs.
+/// that list, which is why the chain checks every candidate's glyphs. The queries of all scripts run
+/// at once, as separate processes, so that the start waits for one query instead of one after another.
 /// </summary>
 public sealed class FontConfigCandidates : IFontCandidates
 {
     /// <summary>How many of fontconfig's candidates are checked per script.</summary>
     public const int MaxCandidates = 8;
 
-    /// <summary>True when the fc-match program can be run.</summary>
-    public static bool IsAvailable()
+    private readonly Dictionary<string, string?> _outputs;
+
+    private FontConfigCandidates(Dictionary<string, string?> outputs) => _outputs = outputs;
+
+    /// <summary>
+    /// Runs the queries of every script concurrently and waits for them; null when the fc-match
+    /// program cannot be run at all (then the platform's font folders are used).
+    /// </summary>
+    public static FontConfigCandidates? Query(IReadOnlyList<FontScript> scripts)
     {
-        try
+        var queries = new Task<string?>[scripts.Count];
+        for (int i = 0; i < scripts.Count; i++)
         {
-            return Run("--version") != null;
+            var language = scripts[i].Language;
+            queries[i] = Task.Run(() => Run("-s", "-f", "%{file}\t%{index}\n", ":lang=" + language));
         }
-        catch (System.ComponentModel.Win32Exception)
+        var outputs = new Dictionary<string, string?>(StringComparer.Ordinal);
+        bool ran = false;
+        for (int i = 0; i < scripts.Count; i++)
         {
-            return false;
+            try
+            {
+                outputs[scripts[i].Language] = queries[i].GetAwaiter().GetResult();
+                ran = true;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                // No fc-match on this system.
+            }
         }
+        return ran || scripts.Count == 0 ? new FontConfigCandidates(outputs) : null;
     }
 
     public IEnumerable<FontFace> For(FontScript script)
     {
-        string? output;
-        try
-        {
-            output = Run("-s", "-f", "%{file}\t%{index}\n", ":lang=" + script.Language);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            yield break;
-        }
-        if (output == null)
+        if (!_outputs.TryGetValue(script.Language, out var output) || output == null)
             yield break;
         int n = 0;
         foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))

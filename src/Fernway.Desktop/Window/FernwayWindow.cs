@@ -28,6 +28,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly StopwatchFrameClock _clock = new();
     private readonly List<string> _pendingScreenshots = new();
+    private readonly WindowStartup _startup;
     private GameRun? _run;
     private FontChain? _fonts;
     private SpriteDataCache<Texture2D>? _textures;
@@ -55,6 +56,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (!options.Fullscreen && (options.WindowWidth > display.Width || options.WindowHeight > display.Height))
             throw new ArgumentException($"--window {options.WindowWidth}x{options.WindowHeight} does not fit the display ({display.Width}x{display.Height})");
+        // Fonts and types need no window: they are found while MonoGame creates it.
+        _startup = WindowStartup.Begin();
         _windowedWidth = options.WindowWidth;
         _windowedHeight = options.WindowHeight;
         _graphics = new GraphicsDeviceManager(this)
@@ -97,11 +100,13 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
-        _fonts = FontChain.FromSystem(_log);
+        (_fonts, var types) = _startup.Join(_log);
         var device = GraphicsDevice;
-        _textures = new SpriteDataCache<Texture2D>(file => Textures.Load(device, file), _log);
+        // Textures come through the warmer, which has a scene's pictures decoding on worker threads.
+        ResourceWarmer? warmer = null;
+        _textures = new SpriteDataCache<Texture2D>(file => warmer!.Load(file), _log);
+        _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log);
         _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts);
-        _warmer = new ResourceWarmer(GraphicsDevice, _textures, _fonts.System, _log);
         _web = new HttpWebRequests();
         // With no sound device this logs once and runs silent.
         _audio = MonoGameAudioBackend.Open(_log);
@@ -119,7 +124,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
                 Images = new StbImageCodec(),
                 ContentRoot = _options.ContentDir,
             },
-            Types = GameTypes.CreateRegistry(),
+            Types = types,
             WallClock = new StopwatchWallClock(),
             FrameClock = _clock,
             Hooks = new ScriptHooks { Screenshot = _pendingScreenshots.Add },
