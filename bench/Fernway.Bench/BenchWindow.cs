@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using Fernway.Desktop;
 using Fernway.Desktop.Window;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 

@@ -65,7 +65,7 @@ public static class Program
                 _ => Fail(Usage),
             };
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or IOException or Fernway.Engine.TemplateException)
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or IOException or Fernway.Engine.Templates.TemplateException)
         {
             return Fail(e.Message);
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Fernway.Engine;
+using Fernway.Engine.Hosting;
 
 namespace Fernway.Bench;
 

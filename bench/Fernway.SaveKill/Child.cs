@@ -1,4 +1,5 @@
-using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
 using Fernway.Game.Serialization;
 
 namespace Fernway.SaveKill;

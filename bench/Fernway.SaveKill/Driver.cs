@@ -1,6 +1,8 @@
-using System.Threading;
 using System.Diagnostics;
+using System.Threading;
 using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
 using Fernway.Game.Serialization;
 
 namespace Fernway.SaveKill;

@@ -1,5 +1,8 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 using Fernway.Game.Serialization;
 
 namespace Fernway.Desktop;
@@ -19,12 +22,23 @@ public static class ContentValidation
     private static readonly string[] PictureExtensions = [".png"];
     private static readonly string[] SoundExtensions = [".wav", ".ogg"];
 
+    /// <summary>What <c>--validate</c> does: checks the content folder, prints each problem on the error stream and the summary on the output; 1 when there is any problem.</summary>
     public static int Run(LaunchOptions options, ILog log)
+    {
+        using var fonts = FontChain.FromSystem(log);
+        var report = Check(options, log, fonts);
+        foreach (var problem in report.Problems)
+            Console.Error.WriteLine(problem);
+        Console.WriteLine(report.Summary);
+        return report.ExitCode;
+    }
+
+    /// <summary>Checks the content folder of <paramref name="options"/> with the given fonts and a temporary data folder, printing nothing.</summary>
+    public static ValidationReport Check(LaunchOptions options, ILog log, FontChain fonts)
     {
         var dataDir = Directory.CreateTempSubdirectory("fernway-validate-").FullName;
         try
         {
-            using var fonts = FontChain.FromSystem(log);
             var head = HeadlessHead.Create(options, log, fonts, new FileDataFolder(dataDir), new OfflineWebRequests());
             return Check(options.ContentDir, new GameRun(new RunSettings { ContentRoot = options.ContentDir, Language = options.Language }, head));
         }
@@ -34,7 +48,7 @@ public static class ContentValidation
         }
     }
 
-    private static int Check(string content, GameRun run)
+    private static ValidationReport Check(string content, GameRun run)
     {
         var world = run.World;
         var problems = new List<string>();
@@ -107,10 +121,7 @@ public static class ContentValidation
             problems.Add(error);
         if (run.Errors.Count > run.Errors.Errors.Count)
             problems.Add($"... and {run.Errors.Count - run.Errors.Errors.Count} more errors logged");
-        foreach (var problem in problems)
-            Console.Error.WriteLine(problem);
-        Console.WriteLine($"validate: {scenes} scenes run, {templates} templates, {files} pictures and sounds, {locales} locale files checked; {problems.Count} problems");
-        return problems.Count == 0 ? 0 : 1;
+        return new ValidationReport(problems, $"validate: {scenes} scenes run, {templates} templates, {files} pictures and sounds, {locales} locale files checked; {problems.Count} problems");
     }
 
     /// <summary>Content paths (relative, no extension, "/" separated) of the files below a folder with one of the extensions, in order.</summary>

@@ -1,5 +1,7 @@
 using Fernway.Desktop.Fonts;
-using Fernway.Engine;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
 using Fernway.Game;
 
 namespace Fernway.Desktop;

@@ -1,5 +1,6 @@
 using Fernway.Desktop.Fonts;
-using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Desktop;
 
@@ -14,12 +15,18 @@ public static class HeadlessRun
         using var fonts = FontChain.FromSystem(log);
         using var web = new HttpWebRequests();
         var data = new FileDataFolder(options.DataDir ?? FileDataFolder.DefaultRoot());
+        return Report(Play(options, log, fonts, data, web), log);
+    }
+
+    /// <summary>Plays the run the options ask for to its end with these fonts, data folder and web requests; answers the finished run.</summary>
+    public static GameRun Play(LaunchOptions options, ILog log, FontChain fonts, IDataFolder data, IWebRequests web)
+    {
         var run = new GameRun(options.ToRunSettings(headless: true), HeadlessHead.Create(options, log, fonts, data, web));
         run.Start();
         while (!run.IsOver)
             run.Frame();
         run.Finish();
-        return Report(run, log);
+        return run;
     }
 
     /// <summary>Says how the run ended: a failure on the error stream, a pass in the log; answers the exit status.</summary>

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Fernway.Engine;
+using Fernway.Engine.Hosting;
 
 namespace Fernway.Desktop;
 

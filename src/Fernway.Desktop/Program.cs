@@ -1,4 +1,6 @@
-using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 
 namespace Fernway.Desktop;
 

@@ -1,9 +1,13 @@
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Templates;
+
 namespace Fernway.Engine;
 
 public sealed partial class World
 {
-    private Resources? _resources;
-    private Templates? _templates;
+    private ResourceCache? _resources;
+    private TemplateLibrary? _templates;
     private TypeRegistry _types = new();
 
     /// <summary>Component types that templates can name; set before loading anything.</summary>
@@ -13,9 +17,9 @@ public sealed partial class World
         init => _types = value;
     }
 
-    public Resources Resources => _resources ??= new Resources(this);
+    public ResourceCache Resources => _resources ??= new ResourceCache(this);
 
-    public Templates Templates => _templates ??= new Templates(this, _types);
+    public TemplateLibrary Templates => _templates ??= new TemplateLibrary(this, _types);
 
     /// <summary>Copies a template under a parent (or as a scene root).</summary>
     public SceneObject Instantiate(Template template, SceneObject? parent = null, bool keepLocalPlacement = true) =>

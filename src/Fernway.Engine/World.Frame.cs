@@ -1,11 +1,15 @@
+using Fernway.Engine.Objects;
+using Fernway.Engine.Routines;
+using Fernway.Engine.Ui;
+
 namespace Fernway.Engine;
 
 public sealed partial class World
 {
-    private Routines? _routines;
+    private RoutineScheduler? _routines;
 
     /// <summary>Resumable routines stepped once a frame.</summary>
-    public Routines Routines => _routines ??= new Routines(Log);
+    public RoutineScheduler Routines => _routines ??= new RoutineScheduler(Log);
 
     partial void BeginFrame()
     {

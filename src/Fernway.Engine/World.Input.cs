@@ -1,4 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine;
 

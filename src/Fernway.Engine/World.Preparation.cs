@@ -1,3 +1,5 @@
+using Fernway.Engine.Resources;
+
 namespace Fernway.Engine;
 
 public sealed partial class World

@@ -1,10 +1,12 @@
+using Fernway.Engine.Scenes;
+
 namespace Fernway.Engine;
 
 public sealed partial class World
 {
-    private Scenes? _scenes;
+    private SceneLoader? _scenes;
 
-    public Scenes Scenes => _scenes ??= new Scenes(this);
+    public SceneLoader Scenes => _scenes ??= new SceneLoader(this);
 
     private void ApplyPendingSceneLoad() => _scenes?.ApplyPending();
 }

@@ -1,3 +1,6 @@
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+
 namespace Fernway.Engine;
 
 /// <summary>

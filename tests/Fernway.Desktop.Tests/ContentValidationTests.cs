@@ -50,4 +50,28 @@ public class ContentValidationTests
         Assert.Contains("locale_xx.json: ", errors);
         Directory.Delete(dir, recursive: true);
     }
+
+    [Theory]
+    [InlineData("sprites/broken.png")]
+    [InlineData("audio/sfx/broken.wav")]
+    public void ADamagedPictureOrSoundIsReportedByItsFile(string file)
+    {
+        var content = Path.Combine(RepoPaths.Fixtures, "media");
+
+        var (code, errors) = Validate(content);
+
+        Assert.Equal(1, code);
+        Assert.Contains(Path.Combine(content, file), errors);
+    }
+
+    [Fact]
+    public void ASceneWhoseComponentThrowsInItsFirstFrameFailsNamingTheSceneFile()
+    {
+        var content = Path.Combine(RepoPaths.Fixtures, "throws");
+
+        var (code, errors) = Validate(content);
+
+        Assert.Equal(1, code);
+        Assert.Contains(Path.Combine(content, "scenes", "Scroller.json") + ": Canvas/Strip (UIScrollable): Update threw InvalidOperationException", errors);
+    }
 }

@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Testing;
 

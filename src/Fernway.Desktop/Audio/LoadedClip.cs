@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Fernway.Desktop.Audio;

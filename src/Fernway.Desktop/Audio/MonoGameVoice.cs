@@ -1,4 +1,5 @@
-using Fernway.Engine;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Resources;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Fernway.Desktop.Audio;

@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Audio;
 
 namespace Fernway.Desktop.Audio;
 

@@ -4,6 +4,9 @@ using FontStashSharp;
 using FontStashSharp.Interfaces;
 
 using Microsoft.Xna.Framework.Graphics;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Desktop.Drawing;
 

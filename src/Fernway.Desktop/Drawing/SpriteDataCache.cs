@@ -1,4 +1,5 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
 
 namespace Fernway.Desktop.Drawing;
 

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Fernway.Desktop.Drawing;

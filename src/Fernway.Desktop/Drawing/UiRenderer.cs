@@ -1,9 +1,11 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using EColor = Fernway.Engine.Color;
-using Image = Fernway.Engine.Image;
+using Image = Fernway.Engine.Ui.Image;
 using NMatrix = System.Numerics.Matrix3x2;
 using NVector2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -69,7 +71,7 @@ public sealed class UiRenderer : IDisposable
         _batch.End();
     }
 
-    private void ApplyAncestor(SceneObject obj, ref float alpha, ref ScreenClip clip)
+    private static void ApplyAncestor(SceneObject obj, ref float alpha, ref ScreenClip clip)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -183,7 +185,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The top of the first line for a block of <paramref name="height"/> aligned in the rectangle.</summary>
-    public static float VerticalTop(TextAnchor alignment, Fernway.Engine.Rect rect, float height) => alignment switch
+    public static float VerticalTop(TextAnchor alignment, Fernway.Engine.Ui.Rect rect, float height) => alignment switch
     {
         TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.YMax,
         TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => rect.Y + (rect.Height + height) / 2f,
@@ -191,7 +193,7 @@ public sealed class UiRenderer : IDisposable
     };
 
     /// <summary>The left end of a line of <paramref name="width"/> aligned in the rectangle.</summary>
-    public static float HorizontalLeft(TextAnchor alignment, Fernway.Engine.Rect rect, float width) => alignment switch
+    public static float HorizontalLeft(TextAnchor alignment, Fernway.Engine.Ui.Rect rect, float width) => alignment switch
     {
         TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.XMin,
         TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => rect.X + (rect.Width - width) / 2f,

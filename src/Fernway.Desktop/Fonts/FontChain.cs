@@ -1,5 +1,6 @@
 using System.Text;
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -128,6 +129,11 @@ public sealed class FontChain : IDisposable
         try
         {
             var bytes = face.ReadBytes();
+            if (FontFileCheck.Problem(bytes) is { } problem)
+            {
+                error = problem;
+                return false;
+            }
             var source = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(bytes);
             _faces.Add(face);
             _bytes.Add(bytes);

@@ -1,5 +1,6 @@
 using System.Text;
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 using FontStashSharp;
 
 namespace Fernway.Desktop.Fonts;

@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Input;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Fernway.Desktop.Input;

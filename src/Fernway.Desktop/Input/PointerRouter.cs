@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Input;
 
 namespace Fernway.Desktop.Input;
 

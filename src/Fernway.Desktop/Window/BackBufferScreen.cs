@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Fernway.Desktop.Window;

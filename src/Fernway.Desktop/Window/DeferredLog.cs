@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Desktop.Window;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Desktop.Window;
 

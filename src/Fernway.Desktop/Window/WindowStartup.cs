@@ -1,5 +1,7 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 using Fernway.Game;
 
 namespace Fernway.Desktop.Window;

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Audio;
 
 /// <summary>The kinds of sound file the engine reads.</summary>
 public enum AudioFileFormat

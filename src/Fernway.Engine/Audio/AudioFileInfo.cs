@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Fernway.Engine.Resources;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Audio;
 
 /// <summary>
 /// What the header of a sound file tells: its format, channels, sample rate and length. Read from

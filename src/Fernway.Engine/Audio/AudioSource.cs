@@ -1,4 +1,8 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
+
+namespace Fernway.Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time through the world's audio backend (<see cref="WorldServices.Audio"/>),

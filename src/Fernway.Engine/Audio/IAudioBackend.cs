@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Resources;
+
+namespace Fernway.Engine.Audio;
 
 /// <summary>
 /// What makes the sound of a world's <see cref="AudioSource"/>s: a sound device, a silent stand-in

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Resources;
+
+namespace Fernway.Engine.Audio;
 
 /// <summary>
 /// The backend's player behind one <see cref="AudioSource"/>. The source calls it only with

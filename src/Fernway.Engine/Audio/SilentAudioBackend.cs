@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Resources;
+
+namespace Fernway.Engine.Audio;
 
 /// <summary>
 /// The audio backend of a machine with no sound device: nothing sounds, and sources still keep time,

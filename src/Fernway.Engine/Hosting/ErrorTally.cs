@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Platform;
+
+namespace Fernway.Engine.Hosting;
 
 /// <summary>
 /// The log a run hands its world: passes every line on to the head's log and counts the errors,

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Hosting;
 
 /// <summary>
 /// One run of the game, the same for every head (window, headless program, validator, tests): it
@@ -75,7 +77,7 @@ public sealed class GameRun
     /// </summary>
     public void Start()
     {
-        var script = Settings.ScriptFile == null ? null : Engine.Script.Load(Settings.ScriptFile, Settings.OutputFolder);
+        var script = Settings.ScriptFile == null ? null : Hosting.Script.Load(Settings.ScriptFile, Settings.OutputFolder);
         LoadScene(Settings.StartScene ?? FirstScene());
         if (script != null)
             Play(script);

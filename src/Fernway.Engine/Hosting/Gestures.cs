@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Hosting;
 
 /// <summary>
 /// A player's gestures as the real input path sees them, written once for scripts and the tests'

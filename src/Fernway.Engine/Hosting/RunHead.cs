@@ -1,4 +1,7 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
+
+namespace Fernway.Engine.Hosting;
 
 /// <summary>
 /// What the head of a run supplies: the platform services, the game's component types (the engine

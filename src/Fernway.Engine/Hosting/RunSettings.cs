@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Hosting;
 
 /// <summary>What a run is asked to do, from the command line or a test: the same for every head.</summary>
 public sealed record RunSettings

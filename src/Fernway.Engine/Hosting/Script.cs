@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Hosting.Steps;
+
+namespace Fernway.Engine.Hosting;
 
 /// <summary>
 /// A script file read and checked: every step typed, every number and name within bounds, every

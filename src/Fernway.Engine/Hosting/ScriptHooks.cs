@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Hosting;
 
 /// <summary>What a host adds to scripted play: screenshots (windowed hosts) and extra path forms (the game's "~/" paths).</summary>
 public sealed class ScriptHooks

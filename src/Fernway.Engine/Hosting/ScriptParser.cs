@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Fernway.Engine.Hosting.Steps;
+using Fernway.Engine.Input;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Hosting;
 
 /// <summary>Turns script JSON into typed steps; each refusal names the file, the step number and the field.</summary>
 internal sealed class ScriptParser

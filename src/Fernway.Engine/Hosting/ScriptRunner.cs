@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Fernway.Engine.Hosting.Steps;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Hosting;
 
 /// <summary>
 /// Plays a checked <see cref="Script"/> against a world, one step after another, through the real

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Hosting;
 
 /// <summary>Writes the live scene as JSON: every object with its activity, screen rectangle, components, text and sprite.</summary>
 public static class TreeDump

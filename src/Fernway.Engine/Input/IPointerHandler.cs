@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>
 /// A component that receives pointer events. Each event goes to the nearest handler, from the hit

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>Keys that components can read.</summary>
 public enum Key

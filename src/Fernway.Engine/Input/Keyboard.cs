@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>
 /// Key state for components. Hosts queue presses and releases; at the start of a frame they are

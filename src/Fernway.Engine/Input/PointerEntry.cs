@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>An entry of a pointer-event dispatcher: one event kind and its listeners, called in the order added.</summary>
 public sealed class PointerEntry

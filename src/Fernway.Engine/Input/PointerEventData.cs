@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>
 /// What a pointer event carries: positions and movement in screen pixels (origin bottom left, y up).

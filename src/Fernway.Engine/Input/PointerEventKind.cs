@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>The pointer events an object can receive.</summary>
 public enum PointerEventKind

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Input;
 
 /// <summary>
 /// The per-object pointer-event dispatcher: a list of entries, one per event kind, each with its

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>
 /// Turns raw pointer reports into per-object events. Hosts queue reports at any time; they are

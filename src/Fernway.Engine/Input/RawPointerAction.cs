@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Input;
 
 /// <summary>What a host reports of a pointer.</summary>
 public enum RawPointerAction

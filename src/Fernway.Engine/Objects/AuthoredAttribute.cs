@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// Marks a non-public field as an authored setting: templates fill it by name and copies keep it.

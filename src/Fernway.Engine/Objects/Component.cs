@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// A part of a scene object. The engine tells each component, in this order: <see cref="OnCreate"/>

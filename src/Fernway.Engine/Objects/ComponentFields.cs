@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Templates;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// The authored fields of component and record types (public instance fields not marked

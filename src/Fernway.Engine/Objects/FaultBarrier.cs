@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Platform;
+
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// The fault barrier between the engine and component code. An exception thrown by a component's
@@ -10,7 +12,8 @@ namespace Fernway.Engine;
 /// Faults are contained per component. A faulted component is no longer started, given per-frame
 /// calls or sent events; it is destroyed with its object, without a destroyed call. A delegate
 /// bound to a component's method is that component's code; any other delegate (a closure) counts
-/// as code of the component that dispatched it. Running out of memory is never contained.
+/// as code of the component that dispatched it. Running out of memory is never contained. The line
+/// starts with the file the component's object was built from, so that an author finds it.
 /// </remarks>
 internal static class FaultBarrier
 {
@@ -25,7 +28,7 @@ internal static class FaultBarrier
         component.IsFaulted = true;
         var world = component.World;
         world.Lifecycle.Forget(component);
-        world.Log.Error($"{component.SceneObject.Path} ({component.GetType().Name}): {call} threw {Describe(e)}; the component is stopped");
+        world.Log.Error($"{component.SceneObject.Place} ({component.GetType().Name}): {call} threw {Describe(e)}; the component is stopped");
     }
 
     /// <summary>Runs a listener that <paramref name="dispatcher"/> calls, behind the barrier.</summary>

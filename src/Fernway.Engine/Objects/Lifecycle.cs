@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// Tells components of their lifecycle: created, first frame, per-frame call, destroyed.

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Objects;
 
 /// <summary>Keeps a public field out of templates and copies (run-time state).</summary>
 [AttributeUsage(AttributeTargets.Field)]

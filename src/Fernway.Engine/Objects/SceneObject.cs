@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Objects;
 
 /// <summary>
 /// A node of the scene graph: a name, an active flag, a rectangle, components and ordered children.
@@ -61,6 +63,30 @@ public sealed class SceneObject
     /// <summary>Names from the root down, joined by "/".</summary>
     public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
 
+    /// <summary>
+    /// The template or scene file this object was built from (for an object of a nested copy, the
+    /// innermost file it was written in; a copy of a live object keeps its original's), or null for
+    /// an object made in code.
+    /// </summary>
+    public string? OriginFile { get; internal set; }
+
+    /// <summary>The origin file of this object, else of its nearest ancestor that has one; null when no file made any of them.</summary>
+    public string? SourceFile
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (o.OriginFile != null)
+                    return o.OriginFile;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Where this object is, for messages an author reads: "file: path", or the path alone when no file made it.</summary>
+    public string Place => SourceFile is { } file ? file + ": " + Path : Path;
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active)
@@ -116,6 +142,7 @@ public sealed class SceneObject
             World.AddRoot(this);
         else
             parent._children.Add(this);
+        Transform.OnParentChanged();
         if (keepWorldPlacement)
             Transform.SetWorldMatrix(world);
         RefreshActiveInHierarchy(parent == null || parent._activeInHierarchy);
@@ -128,6 +155,7 @@ public sealed class SceneObject
         else
             World.RemoveRoot(this);
         Parent = null;
+        Transform.OnParentChanged();
     }
 
     /// <summary>Moves the object in front of its siblings: last child, drawn last, hit first.</summary>

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Replaces a file of a data folder so that a kill or a power cut at any instant leaves the last or

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// The data folder cannot be used as asked: it is not a folder, or a name in it leads outside it.

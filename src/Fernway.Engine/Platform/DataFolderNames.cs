@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Checks names given to a data folder: relative, no "..", no rooted paths, no control characters.

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>A decoded picture: RGBA pixels, 4 bytes each, rows top down.</summary>
 public sealed class DecodedImage

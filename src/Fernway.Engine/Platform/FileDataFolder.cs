@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>The persistent data folder on disk.</summary>
 /// <remarks>

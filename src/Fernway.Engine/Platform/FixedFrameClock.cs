@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>Every frame lasts the same time: headless runs and tests.</summary>
 public sealed class FixedFrameClock : IFrameClock

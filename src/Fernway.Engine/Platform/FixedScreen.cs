@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>A screen of a set size: headless runs and tests.</summary>
 public sealed class FixedScreen : IScreen

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// A predictable measurer: every character is <see cref="CharWidth"/> × the font size wide (wide

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Flushes a folder's entries to the disk: on Unix the folder is opened and given to fsync, which
@@ -32,7 +32,8 @@ internal static class FolderSync
         }
         finally
         {
-            close(fd);
+            // The data were flushed above; a failing close loses nothing.
+            _ = close(fd);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>Web requests over HTTP(S), answered on a worker and picked up by the frame loop.</summary>
 public sealed class HttpWebRequests : IWebRequests, IDisposable

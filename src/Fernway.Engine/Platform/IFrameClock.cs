@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>Where a host takes each frame's time from; nothing else reads a clock.</summary>
 public interface IFrameClock

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Pictures from bytes and back: reads the header of encoded bytes, decodes PNG and JPEG, and

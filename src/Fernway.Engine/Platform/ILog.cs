@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>The engine's log: information, warnings and errors, one line each.</summary>
 public interface ILog

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>The size of the drawing surface in pixels.</summary>
 public interface IScreen

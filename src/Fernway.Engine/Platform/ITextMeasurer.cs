@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Measures text as the drawing layer will draw it. The program fills it in with its fonts; tests

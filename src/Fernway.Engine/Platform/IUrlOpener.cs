@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>Opens a link in the platform's browser or store.</summary>
 public interface IUrlOpener

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>The kind of an encoded picture, as told by its first bytes.</summary>
 public enum ImageFormat

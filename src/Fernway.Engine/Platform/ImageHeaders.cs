@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>Reads the pixel size from the header of PNG, JPEG, GIF and BMP bytes, without decoding.</summary>
 internal static class ImageHeaders

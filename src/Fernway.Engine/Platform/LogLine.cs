@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>One line of the log.</summary>
 public readonly record struct LogLine(LogLevel Level, string Message)

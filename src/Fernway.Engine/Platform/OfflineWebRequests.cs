@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>Web requests of a run that must not reach the network (content validation): each fails at once.</summary>
 public sealed class OfflineWebRequests : IWebRequests

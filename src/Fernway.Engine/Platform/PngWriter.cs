@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Writes pictures as PNG: 8 bits a channel, rows top down, from RGBA pixels (4 bytes a pixel).

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// Where a path really leads: every symbolic link along it replaced by its target, links in targets

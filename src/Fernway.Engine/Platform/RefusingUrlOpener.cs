@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>The link opener of runs with no window (headless play, validation): it logs the link and opens nothing.</summary>
 public sealed class RefusingUrlOpener : IUrlOpener

@@ -1,6 +1,7 @@
+using Fernway.Engine.Objects;
 using StbImageSharp;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>The image codec on StbImageSharp (decoding) and <see cref="PngWriter"/> (encoding).</summary>
 public sealed class StbImageCodec : IImageCodec

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>Opens links with the desktop's handler (xdg-open, open, or the shell on Windows).</summary>
 /// <remarks>Only addresses that pass <see cref="UrlCheck"/> are opened; a refusal is logged with its reason.</remarks>

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// A web request in flight. Routines wait until <see cref="IsDone"/>; then either <see cref="Error"/>

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Audio;
+
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// The platform services a world uses. Every head passes each of them: the window and the program

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
 /// The program's log: every line goes to a writer (the console or the log file) as it comes and is

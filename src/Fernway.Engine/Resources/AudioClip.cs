@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// A sound file from the content folder. Music is streamed from <see cref="Path"/>; effects are

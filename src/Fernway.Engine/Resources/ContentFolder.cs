@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// The one place that decides whether a content path stays inside the content folder. A content path

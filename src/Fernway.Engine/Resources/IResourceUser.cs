@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// A component that holds resources outside its authored fields (a pool of clips, a cache of

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// Checks a PNG file's structure and reads its size without decoding the picture: the signature, a

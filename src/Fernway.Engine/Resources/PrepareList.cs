@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// What a loaded scene may draw, gathered so that the drawing layer can prepare it (decode pictures,

@@ -1,4 +1,7 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// Tells the drawing layer what the scene may draw, so that it prepares pictures and glyphs ahead of

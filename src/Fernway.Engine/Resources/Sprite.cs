@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// A picture loaded from the content folder. The engine knows its name, file and natural size;

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Resources;
 
 /// <summary>A value that a text element may show (for preparing its glyphs).</summary>
 public readonly record struct TextVariant(Text Element, string Value);

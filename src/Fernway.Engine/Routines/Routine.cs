@@ -1,6 +1,7 @@
 using System.Collections;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Routines;
 
 /// <summary>
 /// A routine in flight: an iterator resumed once a frame. It yields null to wait one frame, a

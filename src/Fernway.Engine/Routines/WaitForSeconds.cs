@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Routines;
 
 /// <summary>Yielded by a routine to wait some seconds of frame time. Instances may be reused.</summary>
 public sealed class WaitForSeconds

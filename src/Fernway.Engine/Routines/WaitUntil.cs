@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Routines;
 
 /// <summary>Yielded by a routine to wait until a condition holds, checked once a frame.</summary>
 public sealed class WaitUntil

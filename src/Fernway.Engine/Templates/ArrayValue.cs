@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 internal sealed class ArrayValue(Type elementType, ValueDef[] items, bool isList) : ValueDef
 {

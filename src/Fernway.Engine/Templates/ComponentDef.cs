@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>A component of a template node and its authored field values.</summary>
 internal sealed class ComponentDef

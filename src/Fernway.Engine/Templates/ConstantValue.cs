@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>A value that needs no copying: numbers, texts, enums, vectors, colours, resources.</summary>
 internal sealed class ConstantValue(object? value) : ValueDef

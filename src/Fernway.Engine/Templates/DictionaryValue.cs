@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 internal sealed class DictionaryValue(Type dictionaryType, List<(string Key, ValueDef Value)> entries) : ValueDef
 {

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>The objects made for the nodes of one file within a template copy (the copied file, or one of its nested copies).</summary>
 internal sealed class InstantiateContext

@@ -1,4 +1,7 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>The last step of every copy: once all fields are filled, buttons bind their calls and every new component is told it exists.</summary>
 internal static class NewComponents

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// Marks an authored array, list, table or text that a template must give and may not leave empty:

@@ -1,6 +1,8 @@
 using System.Collections;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// One copy of a live object and its subtree: the structure first, then every authored field (lists,
@@ -47,6 +49,7 @@ internal sealed class ObjectCopy
     private SceneObject CopyStructure(SceneObject source, SceneObject? parent)
     {
         var obj = _world.CreateObject(source.Name, parent);
+        obj.OriginFile = source.OriginFile;
         _map[source] = obj;
         var rt = obj.Transform;
         var srt = source.Transform;
@@ -126,7 +129,7 @@ internal sealed class ObjectCopy
     }
 
     /// <summary>The component at the same place in the copy, when its object was copied.</summary>
-    private object MapComponent(Component c)
+    private Component MapComponent(Component c)
     {
         if (!_map.TryGetValue(c.SceneObject, out var owner))
             return c;

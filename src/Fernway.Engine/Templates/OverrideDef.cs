@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>An override of a nested copy: a member of an object inside the copy.</summary>
 internal sealed class OverrideDef

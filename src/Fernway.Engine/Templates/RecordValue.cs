@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 internal sealed class RecordValue(Type type, List<FieldDef> fields) : ValueDef
 {

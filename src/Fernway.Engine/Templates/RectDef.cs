@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>The authored rectangle settings of a template object; members left out keep their defaults.</summary>
 internal sealed class RectDef

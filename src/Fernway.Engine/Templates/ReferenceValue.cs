@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>A reference to an object (or one of its components) of the same file, checked at load.</summary>
 internal sealed class ReferenceValue : ValueDef

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// A parsed and checked template file: one object tree (or, for a scene file, several roots) ready

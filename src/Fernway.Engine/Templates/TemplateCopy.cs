@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// One copy of a template into the world: builds the objects and components of every node (nested
@@ -67,6 +69,7 @@ internal sealed class TemplateCopy
         else
         {
             obj = _world.CreateObject(node.Name, parent);
+            obj.OriginFile = ctx.Template.File;
             node.Rect?.ApplyTo(obj.Transform);
             foreach (var def in node.Components)
             {

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>A template or scene file that cannot be loaded; the message names the file, the object path and the field.</summary>
 public sealed class TemplateException : Exception

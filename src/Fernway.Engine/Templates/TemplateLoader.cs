@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Resources;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// Reads template files through the resources, parses and checks each once, and keeps the result
@@ -9,14 +11,14 @@ internal sealed class TemplateLoader
     private readonly Dictionary<string, Template> _cache = new(StringComparer.Ordinal);
     private readonly List<string> _loading = new();
 
-    public TemplateLoader(Resources resources, TypeRegistry types)
+    public TemplateLoader(ResourceCache resources, TypeRegistry types)
     {
         Resources = resources;
         Types = types;
         resources.Unloaded += _cache.Clear;
     }
 
-    public Resources Resources { get; }
+    public ResourceCache Resources { get; }
 
     public TypeRegistry Types { get; }
 

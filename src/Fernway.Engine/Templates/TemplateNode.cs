@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>One object of a parsed template: its settings, components and children, or a nested copy of another template.</summary>
 internal sealed class TemplateNode

@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// Reads one template file into checked nodes: every type, field, value and reference is checked
@@ -12,8 +14,9 @@ namespace Fernway.Engine;
 /// </summary>
 internal sealed class TemplateParser
 {
-    // JSON's own limit; each object level of a tree takes two (the object and its "children" array).
-    private const int MaxDepth = 64;
+    // Each level of children takes two JSON levels (the object and its "children" array), and a deep
+    // close-up nests a couple of hundred; the limit still keeps a runaway file from exhausting the stack.
+    private const int MaxDepth = 512;
 
     private readonly TemplateLoader _loader;
     private readonly Template _template;
@@ -35,7 +38,7 @@ internal sealed class TemplateParser
         }
         catch (JsonException e)
         {
-            throw new TemplateException(_template.File, "", null, $"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}; objects may nest at most {MaxDepth} JSON levels deep): {e.Message}", e);
+            throw new TemplateException(_template.File, "", null, $"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}; objects may nest at most {MaxDepth} JSON levels deep, each level of children taking two): {e.Message}", e);
         }
         using (doc)
         {

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// Component types by short name for templates. The engine's own types are always known; a program

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>An authored value, converted at load; built into a fresh object for every copy.</summary>
 internal abstract class ValueDef

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Templates;
 
 /// <summary>What kind of value an authored field holds: decides how templates read it, how copies copy it and where resources are found in it.</summary>
 public enum ValueKind

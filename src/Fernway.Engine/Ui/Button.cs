@@ -1,6 +1,8 @@
 using System.Reflection;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// A clickable element: on a pointer click (while interactable) it calls its authored bindings in
@@ -79,7 +81,7 @@ public sealed class Button : Component, IPointerHandler
         {
             var method = component.GetType().GetMethod(binding.call, flags, Type.EmptyTypes);
             if (method != null && method.ReturnType == typeof(void))
-                return (Action)method.CreateDelegate(typeof(Action), component);
+                return method.CreateDelegate<Action>(component);
         }
         return null;
     }

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Ui;
 
 /// <summary>Marks the root of an interface tree that is drawn and hit-tested; higher sort orders draw on top.</summary>
 public sealed class Canvas : Component

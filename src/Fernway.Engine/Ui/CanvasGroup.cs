@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Ui;
 
 /// <summary>Fades a subtree (alpha multiplied down the tree) and can keep the pointer off it.</summary>
 public sealed class CanvasGroup : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// Scales its root canvas to the screen from a reference resolution: the canvas's anchored position

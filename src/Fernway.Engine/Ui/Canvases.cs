@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Platform;
+
+namespace Fernway.Engine.Ui;
 
 /// <summary>The world's canvases (drawn and hit in sort order) and the scalers that fit them to the screen.</summary>
 public sealed class Canvases

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>The shape in which a filled image grows with its fill amount.</summary>
 public enum FillMethod

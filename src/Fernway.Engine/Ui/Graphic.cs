@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Ui;
 
 /// <summary>A drawn interface element with a colour that can take pointer hits.</summary>
 public abstract class Graphic : Component

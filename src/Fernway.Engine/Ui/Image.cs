@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Resources;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>A picture (or a flat colour when it has no sprite) filling its rectangle.</summary>
 public sealed class Image : Graphic

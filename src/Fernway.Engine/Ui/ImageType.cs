@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>How an image fills its rectangle.</summary>
 public enum ImageType

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>A rectangle record: x, y and size. What x and y stand for is said by whoever makes it.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// The rectangle of an interface element, laid out in its parent's rectangle.
@@ -11,6 +12,13 @@ namespace Fernway.Engine;
 /// the point between the two anchor points chosen by the pivot; size = (anchorMax − anchorMin) ×
 /// parent size + size delta. Scale and rotation (degrees, counter-clockwise) act about the pivot.
 /// A rectangle without a parent sits in screen pixels with its anchored position as its pivot point.
+/// <para>
+/// The size, the local placement and the world matrix are cached and computed again only after a
+/// change that affects them: one of the element's own fields, a field of any ancestor, or a new
+/// parent. A change marks the element and its subtree stale (stopping at elements already stale,
+/// whose subtrees are stale too), so that reading a fresh element costs the same at any depth.
+/// Setters given the value already held change nothing.
+/// </para>
 /// </remarks>
 public sealed class RectTransform : Component
 {
@@ -22,24 +30,91 @@ public sealed class RectTransform : Component
     private Vector3 _localScale = Vector3.One;
     private Vector3 _localEulerAngles;
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    // Computed from the fields above and the parent's; valid while _stale is false. An element is
+    // only ever fresh when all its ancestors are, so a fresh element needs no look up the chain.
+    private bool _stale = true;
+    private Vector2 _size;
+    private Vector2 _localPosition;
+    private Matrix3x2 _localMatrix;
+    private Matrix3x2 _worldMatrix;
+    private float _worldRotation;
+    private Vector2 _lossyScale;
+    // The inverse is only needed by hit tests and placement in screen terms, so it is made on demand.
+    private bool _inverseKnown;
+    private bool _invertible;
+    private Matrix3x2 _inverseWorld;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Change(ref _anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Change(ref _anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Change(ref _pivot, value);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => SetPlacement(value, _sizeDelta);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => SetPlacement(_anchoredPosition, value);
+    }
+
+    /// <summary>Local scale; only x and y size the element on screen.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value)
+                return;
+            bool affectsLayout = _localScale.X != value.X || _localScale.Y != value.Y;
+            _localScale = value;
+            if (affectsLayout)
+                Invalidate();
+        }
+    }
 
     /// <summary>Rotation relative to the parent in degrees; only z turns the element on screen.</summary>
-    public Vector3 LocalEulerAngles { get => _localEulerAngles; set => _localEulerAngles = value; }
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEulerAngles;
+        set
+        {
+            if (_localEulerAngles == value)
+                return;
+            bool affectsLayout = _localEulerAngles.Z != value.Z;
+            _localEulerAngles = value;
+            if (affectsLayout)
+                Invalidate();
+        }
+    }
 
     /// <summary>Local rotation about the screen axis, degrees counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localEulerAngles.Z;
-        set => _localEulerAngles = new Vector3(_localEulerAngles.X, _localEulerAngles.Y, value);
+        set => LocalEulerAngles = new Vector3(_localEulerAngles.X, _localEulerAngles.Y, value);
     }
 
     public RectTransform? ParentRect => SceneObject.Parent?.Transform;
+
+    /// <summary>How many times the cached size and matrices were computed (for tests of the cache).</summary>
+    internal int Recomputations { get; private set; }
 
     /// <summary>The lower-left corner measured from the anchorMin point.</summary>
     public Vector2 OffsetMin
@@ -47,9 +122,8 @@ public sealed class RectTransform : Component
         get => _anchoredPosition - _sizeDelta * _pivot;
         set
         {
-            var max = OffsetMax;
-            _sizeDelta = max - value;
-            _anchoredPosition = value + _sizeDelta * _pivot;
+            var sizeDelta = OffsetMax - value;
+            SetPlacement(value + sizeDelta * _pivot, sizeDelta);
         }
     }
 
@@ -60,12 +134,10 @@ public sealed class RectTransform : Component
         set
         {
             var min = OffsetMin;
-            _sizeDelta = value - min;
-            _anchoredPosition = min + _sizeDelta * _pivot;
+            var sizeDelta = value - min;
+            SetPlacement(min + sizeDelta * _pivot, sizeDelta);
         }
     }
-
-    private Rect ParentLocalRect => ParentRect?.Rect ?? default;
 
     /// <summary>The rectangle in its own space: x and y are the lower-left corner relative to the pivot.</summary>
     public Rect Rect
@@ -78,7 +150,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Current width and height in the parent's units.</summary>
-    public Vector2 Size => (_anchorMax - _anchorMin) * ParentLocalRect.Size + _sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            Refresh();
+            return _size;
+        }
+    }
 
     public float Width => Size.X;
     public float Height => Size.Y;
@@ -88,38 +167,38 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var parent = ParentLocalRect;
-            var anchorRef = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
-            return parent.Position + anchorRef * parent.Size + _anchoredPosition;
+            Refresh();
+            return _localPosition;
         }
-        set => _anchoredPosition += value - LocalPosition;
+        // Placed from the fields, so that setting the scale and rotation first costs no extra computation.
+        set => AnchoredPosition = _anchoredPosition + (value - PlacedPosition(ParentRect));
     }
 
     /// <summary>Scale, rotation and translation from this element's space to its parent's.</summary>
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-        * Matrix3x2.CreateRotation(_localEulerAngles.Z * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(LocalPosition);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            Refresh();
+            return _localMatrix;
+        }
+    }
 
     /// <summary>From this element's space to screen pixels.</summary>
     public Matrix3x2 GetWorldMatrix()
     {
-        var m = LocalMatrix;
-        for (var p = ParentRect; p != null; p = p.ParentRect)
-            m *= p.LocalMatrix;
-        return m;
+        Refresh();
+        return _worldMatrix;
     }
 
     /// <summary>Places the element so that its space maps to screen pixels by <paramref name="world"/>.</summary>
     internal void SetWorldMatrix(Matrix3x2 world)
     {
-        var parentWorld = ParentRect?.GetWorldMatrix() ?? Matrix3x2.Identity;
-        Matrix3x2.Invert(parentWorld, out var inverseParent);
-        var local = world * inverseParent;
+        var local = world * ParentInverse();
         var scaleX = MathF.Sqrt(local.M11 * local.M11 + local.M12 * local.M12);
         var scaleY = MathF.Sqrt(local.M21 * local.M21 + local.M22 * local.M22);
         var angle = MathF.Atan2(local.M12, local.M11) * (180f / MathF.PI);
-        _localScale = new Vector3(scaleX, scaleY, _localScale.Z);
+        LocalScale = new Vector3(scaleX, scaleY, _localScale.Z);
         LocalRotation = angle;
         LocalPosition = local.Translation;
     }
@@ -128,12 +207,7 @@ public sealed class RectTransform : Component
     public Vector2 WorldPosition
     {
         get => GetWorldMatrix().Translation;
-        set
-        {
-            var parentWorld = ParentRect?.GetWorldMatrix() ?? Matrix3x2.Identity;
-            Matrix3x2.Invert(parentWorld, out var inverse);
-            LocalPosition = Vector2.Transform(value, inverse);
-        }
+        set => LocalPosition = Vector2.Transform(value, ParentInverse());
     }
 
     /// <summary>Rotation about the screen axis in degrees, the sum of the local rotations down the tree.</summary>
@@ -141,10 +215,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            float angle = _localEulerAngles.Z;
-            for (var p = ParentRect; p != null; p = p.ParentRect)
-                angle += p._localEulerAngles.Z;
-            return angle;
+            Refresh();
+            return _worldRotation;
         }
         set => LocalRotation = value - (ParentRect?.WorldRotation ?? 0f);
     }
@@ -155,7 +227,7 @@ public sealed class RectTransform : Component
         get => new(_localEulerAngles.X, _localEulerAngles.Y, WorldRotation);
         set
         {
-            _localEulerAngles = new Vector3(value.X, value.Y, _localEulerAngles.Z);
+            LocalEulerAngles = new Vector3(value.X, value.Y, _localEulerAngles.Z);
             WorldRotation = value.Z;
         }
     }
@@ -165,10 +237,8 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var s = new Vector2(_localScale.X, _localScale.Y);
-            for (var p = ParentRect; p != null; p = p.ParentRect)
-                s *= new Vector2(p._localScale.X, p._localScale.Y);
-            return s;
+            Refresh();
+            return _lossyScale;
         }
     }
 
@@ -202,7 +272,7 @@ public sealed class RectTransform : Component
     /// <summary>A screen point in this element's space; false when the element is scaled to nothing.</summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
-        if (!Matrix3x2.Invert(GetWorldMatrix(), out var inverse))
+        if (!TryGetInverseWorld(out var inverse))
         {
             local = default;
             return false;
@@ -222,7 +292,97 @@ public sealed class RectTransform : Component
         var d = size - Size;
         var min = OffsetMin - d * _pivot;
         var max = OffsetMax + d * (Vector2.One - _pivot);
-        _sizeDelta = max - min;
-        _anchoredPosition = min + _sizeDelta * _pivot;
+        var sizeDelta = max - min;
+        SetPlacement(min + sizeDelta * _pivot, sizeDelta);
+    }
+
+    /// <summary>Marks the element and its subtree stale after its parent changed.</summary>
+    internal void OnParentChanged() => Invalidate();
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Invalidate();
+    }
+
+    private void SetPlacement(Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        if (_anchoredPosition == anchoredPosition && _sizeDelta == sizeDelta)
+            return;
+        _anchoredPosition = anchoredPosition;
+        _sizeDelta = sizeDelta;
+        Invalidate();
+    }
+
+    // A stale element's descendants are all stale already, so the walk stops there: a run of
+    // changes in one frame costs one walk of the subtree.
+    private void Invalidate()
+    {
+        if (_stale)
+            return;
+        _stale = true;
+        var obj = SceneObject;
+        for (int i = 0; i < obj.ChildCount; i++)
+            obj.GetChild(i).Transform.Invalidate();
+    }
+
+    private void Refresh()
+    {
+        if (!_stale)
+            return;
+        var parent = ParentRect;
+        _size = (_anchorMax - _anchorMin) * (parent?.Size ?? default) + _sizeDelta;
+        _localPosition = PlacedPosition(parent);
+        _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+            * Matrix3x2.CreateRotation(_localEulerAngles.Z * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(_localPosition);
+        var ownScale = new Vector2(_localScale.X, _localScale.Y);
+        if (parent == null)
+        {
+            _worldMatrix = _localMatrix;
+            _worldRotation = _localEulerAngles.Z;
+            _lossyScale = ownScale;
+        }
+        else
+        {
+            _worldMatrix = _localMatrix * parent._worldMatrix;
+            _worldRotation = _localEulerAngles.Z + parent._worldRotation;
+            _lossyScale = ownScale * parent._lossyScale;
+        }
+        _inverseKnown = false;
+        _stale = false;
+        Recomputations++;
+    }
+
+    // The pivot's position in the parent's space from this element's fields and the parent's size.
+    private Vector2 PlacedPosition(RectTransform? parent)
+    {
+        var parentSize = parent?.Size ?? default;
+        var anchorRef = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        return -(parent?._pivot ?? default) * parentSize + anchorRef * parentSize + _anchoredPosition;
+    }
+
+    private bool TryGetInverseWorld(out Matrix3x2 inverse)
+    {
+        Refresh();
+        if (!_inverseKnown)
+        {
+            _invertible = Matrix3x2.Invert(_worldMatrix, out _inverseWorld);
+            _inverseKnown = true;
+        }
+        inverse = _inverseWorld;
+        return _invertible;
+    }
+
+    // The parent's screen-to-local matrix (the identity for a root); a parent scaled to nothing gives NaN, which no placement survives.
+    private Matrix3x2 ParentInverse()
+    {
+        var parent = ParentRect;
+        if (parent == null)
+            return Matrix3x2.Identity;
+        parent.TryGetInverseWorld(out var inverse);
+        return inverse;
     }
 }

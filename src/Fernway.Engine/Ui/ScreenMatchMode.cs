@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>How a canvas scaler fits the reference resolution to the screen.</summary>
 public enum ScreenMatchMode

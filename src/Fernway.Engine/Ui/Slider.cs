@@ -1,6 +1,8 @@
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// A horizontal slider with a value in 0..1. Pressing or dragging on it moves the handle to the

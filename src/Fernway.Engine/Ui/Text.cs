@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Platform;
+
+namespace Fernway.Engine.Ui;
 
 /// <summary>
 /// A text element: its text laid out in its rectangle with a font size, alignment, wrapping and best
@@ -34,6 +36,7 @@ public sealed class Text : Graphic
     private ITextMeasurer? _laidMeasurer;
     private int _layoutVersion;
     private int _resolvedFontSize;
+    private float _lineHeight;
 
     /// <summary>The text shown.</summary>
     public string Value
@@ -108,7 +111,15 @@ public sealed class Text : Graphic
         }
     }
 
-    public float LineHeight => World.Services.TextMeasurer.LineHeight(ResolvedFontSize) * m_lineSpacing;
+    /// <summary>The distance between the tops of two lines at the resolved font size.</summary>
+    public float LineHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return _lineHeight;
+        }
+    }
 
     /// <summary>Forces the next read to lay the text out again (after fonts change).</summary>
     public void InvalidateLayout() => _laidText = null;
@@ -133,6 +144,12 @@ public sealed class Text : Graphic
         _laidMeasurer = measurer;
         _layoutVersion++;
 
+        LayOutAtBestSize(measurer, size);
+        _lineHeight = measurer.LineHeight(_resolvedFontSize) * m_lineSpacing;
+    }
+
+    private void LayOutAtBestSize(ITextMeasurer measurer, System.Numerics.Vector2 size)
+    {
         if (!m_bestFit)
         {
             _resolvedFontSize = m_fontSize;

@@ -1,4 +1,4 @@
-namespace Fernway.Engine;
+namespace Fernway.Engine.Ui;
 
 /// <summary>Where text sits in its rectangle.</summary>
 public enum TextAnchor

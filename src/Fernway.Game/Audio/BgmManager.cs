@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
 
 namespace Fernway.Game.Audio;
 
@@ -67,12 +69,18 @@ public sealed class BgmManager : Component, IAudioManager, IResourceUser
         }
     }
 
-    /// <summary>Selects the playlist of the scene just loaded, unless it has none or is the current one.</summary>
+    /// <summary>Selects the playlist of the scene just loaded, unless it has none or is the current one; an empty playlist is logged and skipped.</summary>
     public void OnChangeScene(int level)
     {
         // A scene outside the build list (index -1) has no playlist either.
         if (level < 0 || level >= m_bgms.Length || level == m_bgmIndex)
             return;
+        if (m_bgms[level].m_bgmLevels.Length == 0)
+        {
+            // A used playlist must hold a track; without one the scene is taken as having no playlist.
+            World.Log.Error($"{SceneObject.Place} (BgmManager): the playlist of scene {level} holds no track; the music plays on");
+            return;
+        }
         m_isMute = false;
         m_bgmIndex = level;
         m_bgmCount = 0;

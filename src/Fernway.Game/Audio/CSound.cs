@@ -1,4 +1,6 @@
-using Fernway.Engine;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Audio;

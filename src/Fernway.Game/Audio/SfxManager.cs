@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
 
 namespace Fernway.Game.Audio;
 

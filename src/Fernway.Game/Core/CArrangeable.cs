@@ -54,7 +54,9 @@ public class CArrangeable
     }
 
     /// <summary>Called when <paramref name="unit"/> is dropped: it glides into its slot.</summary>
+#pragma warning disable CA1822 // One of the row's drag callbacks, called on the row like OnArrangeStart.
     public void OnArrangeEnd(IArrangeable unit)
+#pragma warning restore CA1822
     {
         unit.IsArranging = true;
     }

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Templates;
 
 namespace Fernway.Game.Core;
 
@@ -14,7 +16,7 @@ namespace Fernway.Game.Core;
 public sealed class OrlEngine : Component, IUpdatable
 {
     [ThreadStatic]
-    private static OrlEngine? _instance;
+    private static OrlEngine? m_instance;
 
     /// <summary>Templates of the systems, in creation order; each carries one <see cref="ISystem"/> component.</summary>
     public List<Template> m_systemTemplates = new();
@@ -28,8 +30,8 @@ public sealed class OrlEngine : Component, IUpdatable
     /// <summary>The one live host of this run (per thread, so that parallel headless runs keep theirs apart), or null.</summary>
     public static OrlEngine? Instance
     {
-        get => _instance is { IsDestroyed: false } live ? live : null;
-        private set => _instance = value;
+        get => m_instance is { IsDestroyed: false } live ? live : null;
+        private set => m_instance = value;
     }
 
     protected override void OnCreate()
@@ -49,10 +51,10 @@ public sealed class OrlEngine : Component, IUpdatable
 
     protected override void OnDestroy()
     {
-        if (_instance != this)
+        if (m_instance != this)
             return;
         World.Scenes.SceneLoaded -= OnSceneLoaded;
-        _instance = null;
+        m_instance = null;
     }
 
     /// <summary>Creates every system in list order, initialising each before the next exists.</summary>
@@ -68,7 +70,7 @@ public sealed class OrlEngine : Component, IUpdatable
     internal void InitSystem(SceneObject systemObject)
     {
         var system = systemObject.GetComponent<ISystem>()
-            ?? throw new InvalidOperationException($"system template {systemObject.Name} carries no system component");
+            ?? throw new InvalidOperationException($"{systemObject.Place}: system template {systemObject.Name} carries no system component");
         system.InitSystem(this);
         m_systems.Add(system);
     }
@@ -100,7 +102,7 @@ public sealed class OrlEngine : Component, IUpdatable
                 return t;
         }
         if (assertIfNull)
-            World.Log.Error("cant find system " + typeof(T).FullName + " in the OrlEngine");
+            World.Log.Error(SceneObject.Place + " (OrlEngine): cant find system " + typeof(T).FullName + " in the OrlEngine");
         return null;
     }
 

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Game.Core;
 
@@ -14,7 +15,7 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
     [NotAuthored]
     public List<ISceneController> m_controllers = new();
 
-    private bool _started;
+    private bool m_started;
 
     public OrlEngine? Engine { get; private set; }
 
@@ -26,7 +27,7 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
             var controller = obj?.GetComponent<ISceneController>();
             if (controller == null)
             {
-                World.Log.Error("scene controller objects " + (obj?.Name ?? "null") + " is not a scene controller");
+                World.Log.Error(SceneObject.Place + " (SceneStarter): scene controller objects " + (obj?.Name ?? "null") + " is not a scene controller");
                 continue;
             }
             if (!m_controllers.Contains(controller))
@@ -36,12 +37,12 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
             c.InitSceneController(this);
         foreach (var c in m_controllers)
             c.StartSceneController(this);
-        _started = true;
+        m_started = true;
     }
 
     public void Update(float dt)
     {
-        if (!_started)
+        if (!m_started)
             return;
         for (int i = 0; i < m_controllers.Count; i++)
             m_controllers[i].UpdateSceneController(dt);
@@ -55,7 +56,7 @@ public sealed class SceneStarter : Component, ISceneStarter, IUpdatable
                 return t;
         }
         if (assertIfNull)
-            World.Log.Error("cant find controller " + typeof(T).FullName + " in ISceneStarter");
+            World.Log.Error(SceneObject.Place + " (SceneStarter): cant find controller " + typeof(T).FullName + " in ISceneStarter");
         return null;
     }
 }

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Locale;
@@ -30,7 +31,7 @@ public sealed class LocaleSceneManager : Component, ISceneController, ILocaleSce
     {
         if (sceneStarter.Engine == null)
         {
-            World.Log.Error($"{SceneObject.Path}: LocaleSceneManager found no engine host; the scene's texts are not localized");
+            World.Log.Error($"{SceneObject.Place}: LocaleSceneManager found no engine host; the scene's texts are not localized");
             return;
         }
         m_localeManager = sceneStarter.Engine.GetSystem<LocalizationManager>(assertIfNull: true);

@@ -1,4 +1,7 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Locale;
@@ -25,7 +28,7 @@ public sealed class LocaleText : Component, ILocaleText, ITextVariants
             m_text ??= GetComponent<Text>();
             if (m_text == null)
             {
-                World.Log.Error($"{SceneObject.Path}: LocaleText has no text element to show \"{m_textId}\" in");
+                World.Log.Error($"{SceneObject.Place}: LocaleText has no text element to show \"{m_textId}\" in");
                 return;
             }
             m_text.Value = value;

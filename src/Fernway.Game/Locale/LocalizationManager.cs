@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 using Fernway.Game.Serialization;
 
@@ -118,13 +119,13 @@ public sealed class LocalizationManager : Component, ISystem
         var path = m_path + "/" + m_prefix + code;
         if (m_localizedTexts.ContainsKey(code))
         {
-            World.Log.Error($"language {code} is listed twice; the locale file {path} is loaded once");
+            World.Log.Error($"{SceneObject.Place} (LocalizationManager): language {code} is listed twice; the locale file {path} is loaded once");
             return;
         }
         var asset = World.Resources.LoadText(path);
         if (asset == null)
         {
-            World.Log.Error($"the locale file {path} of language {code} is missing; the language is left out");
+            World.Log.Error($"{SceneObject.Place} (LocalizationManager): the locale file {path} of language {code} is missing; the language is left out");
             return;
         }
         Dictionary<string, string> table;
@@ -134,7 +135,9 @@ public sealed class LocalizationManager : Component, ISystem
         }
         catch (FormatException e)
         {
-            World.Log.Error($"the locale file {path} of language {code} cannot be read ({e.Message}); the language is left out");
+            // The author mends the locale file itself, so the line names that file.
+            var file = World.Resources.Locate(path, [".json", ".txt"]) ?? path;
+            World.Log.Error($"{file}: the locale file of language {code} cannot be read ({e.Message}); the language is left out");
             return;
         }
         m_localizedTexts.Add(code, table);

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Puzzle;
 
@@ -22,7 +24,7 @@ public sealed class PCLocaleText : Component, IPuzzleEntityListener
         m_text ??= GetComponent<Text>();
         if (m_text == null)
         {
-            World.Log.Error($"{SceneObject.Path}: PCLocaleText has no text element to show \"{m_textId}\" in");
+            World.Log.Error($"{SceneObject.Place}: PCLocaleText has no text element to show \"{m_textId}\" in");
             return;
         }
         m_text.Value = m_localizationManager?.GetLocalizedText(m_textId) ?? LocaleConstant.NotFoundLocaleText;

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Puzzle;
 
@@ -23,7 +25,7 @@ public sealed class PCStateLocaleText : Component, IPuzzleableStateObserver
     {
         m_localizationManager = sceneStarter.Engine?.GetSystem<LocalizationManager>(assertIfNull: true);
         if (m_text == null)
-            World.Log.Error($"{SceneObject.Path}: PCStateLocaleText has no text element");
+            World.Log.Error($"{SceneObject.Place}: PCStateLocaleText has no text element");
     }
 
     public void OnPuzzleableIncomplete()

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.Locale;
@@ -27,7 +29,7 @@ public sealed class SelectLocaleButton : Component
         if (m_text != null)
             m_text.Value = title;
         else
-            World.Log.Error($"{SceneObject.Path}: SelectLocaleButton has no label for \"{title}\"");
+            World.Log.Error($"{SceneObject.Place}: SelectLocaleButton has no label for \"{title}\"");
         m_tapHandler = new CGestureHandler(SceneObject);
         m_tapHandler.SetTappable();
         m_tapHandler.OnTapListeners += OnTap;

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Game.Locale;
 
@@ -29,7 +30,7 @@ public sealed class SelectLocaleController : Component, ILocaleSubController
     {
         m_localeManager = localeSceneManager;
         if (m_selectBtnTemplate == null || m_selectBtnGroup == null)
-            World.Log.Error($"{SceneObject.Path}: SelectLocaleController needs m_selectBtnTemplate and m_selectBtnGroup; no language buttons are made");
+            World.Log.Error($"{SceneObject.Place}: SelectLocaleController needs m_selectBtnTemplate and m_selectBtnGroup; no language buttons are made");
         else
         {
             for (int i = 0; i < languages.Count; i++)
@@ -55,7 +56,7 @@ public sealed class SelectLocaleController : Component, ILocaleSubController
         var button = copy.GetComponent<SelectLocaleButton>();
         if (button == null)
         {
-            World.Log.Error($"{m_selectBtnTemplate!.Path}: the language button object carries no SelectLocaleButton");
+            World.Log.Error($"{m_selectBtnTemplate!.Place}: the language button object carries no SelectLocaleButton");
             World.Destroy(copy);
             return;
         }

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
 using Fernway.Game.Ui;
@@ -15,20 +17,20 @@ public sealed class SandboxAlertButton : Component
     public string m_stayTextId = "";
     public string m_leaveTextId = "";
 
-    private AlertManager? _alerts;
-    private LocalizationManager? _locale;
+    private AlertManager? m_alerts;
+    private LocalizationManager? m_locale;
 
     protected override void OnStart()
     {
         var engine = OrlEngine.Instance;
-        _alerts = engine?.GetSystem<AlertManager>(true);
-        _locale = engine?.GetSystem<LocalizationManager>(true);
+        m_alerts = engine?.GetSystem<AlertManager>(true);
+        m_locale = engine?.GetSystem<LocalizationManager>(true);
     }
 
     /// <summary>Bound to the button.</summary>
     public void Ask()
     {
-        _alerts?.Window
+        m_alerts?.Window
             .SetLocalizedTitle("alert_title")
             .ShowLocalizedAlert("alert_body")
             .SetCallbackYes(true, Leave, true, true)
@@ -50,6 +52,6 @@ public sealed class SandboxAlertButton : Component
     private void ShowAnswer(string textId)
     {
         if (m_answer != null)
-            m_answer.Value = _locale?.GetLocalizedText(textId) ?? LocaleConstant.NotFoundLocaleText;
+            m_answer.Value = m_locale?.GetLocalizedText(textId) ?? LocaleConstant.NotFoundLocaleText;
     }
 }

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Sandbox;
@@ -8,7 +9,7 @@ public sealed class SandboxController : Component, ISceneController
 {
     public string m_label = "";
 
-    private bool _loggedUpdate;
+    private bool m_loggedUpdate;
 
     public void InitSceneController(ISceneStarter sceneStarter) => World.Log.Info($"controller {m_label}: init");
 
@@ -17,9 +18,9 @@ public sealed class SandboxController : Component, ISceneController
 
     public void UpdateSceneController(float dt)
     {
-        if (_loggedUpdate)
+        if (m_loggedUpdate)
             return;
-        _loggedUpdate = true;
+        m_loggedUpdate = true;
         World.Log.Info($"controller {m_label}: first update");
     }
 }

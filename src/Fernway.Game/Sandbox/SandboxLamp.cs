@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Locale;
 
 namespace Fernway.Game.Sandbox;
@@ -15,10 +17,10 @@ public sealed class SandboxLamp : Component, ILocaleText
     public string m_litTextId = "";
     public Color m_darkTint = new(0.55f, 0.6f, 0.75f, 1f);
 
-    private LocalizationManager? _locale;
-    private bool _lit;
+    private LocalizationManager? m_locale;
+    private bool m_lit;
 
-    public string LocId => _lit ? m_litTextId : m_darkTextId;
+    public string LocId => m_lit ? m_litTextId : m_darkTextId;
 
     public string LocText
     {
@@ -31,22 +33,22 @@ public sealed class SandboxLamp : Component, ILocaleText
 
     protected override void OnStart()
     {
-        _locale = Core.OrlEngine.Instance?.GetSystem<LocalizationManager>(true);
+        m_locale = Core.OrlEngine.Instance?.GetSystem<LocalizationManager>(true);
         Show();
     }
 
     /// <summary>Bound to the lamp button.</summary>
     public void Toggle()
     {
-        _lit = !_lit;
-        World.Log.Info(_lit ? "lamp lit" : "lamp out");
+        m_lit = !m_lit;
+        World.Log.Info(m_lit ? "lamp lit" : "lamp out");
         Show();
     }
 
     private void Show()
     {
-        LocText = _locale?.GetLocalizedText(LocId) ?? LocaleConstant.NotFoundLocaleText;
+        LocText = m_locale?.GetLocalizedText(LocId) ?? LocaleConstant.NotFoundLocaleText;
         if (m_picture != null)
-            m_picture.Color = _lit ? Color.White : m_darkTint;
+            m_picture.Color = m_lit ? Color.White : m_darkTint;
     }
 }

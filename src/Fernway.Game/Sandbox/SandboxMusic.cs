@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
@@ -16,10 +18,10 @@ public sealed class SandboxMusic : Component, ILocaleText
     public string m_labelTextId = "";
     public string m_tapSound = "tap";
 
-    private BgmManager? _bgm;
-    private SfxManager? _sfx;
-    private int _playlist;
-    private string _word = "";
+    private BgmManager? m_bgm;
+    private SfxManager? m_sfx;
+    private int m_playlist;
+    private string m_word = "";
 
     public string LocId => m_labelTextId;
 
@@ -27,7 +29,7 @@ public sealed class SandboxMusic : Component, ILocaleText
     {
         set
         {
-            _word = value;
+            m_word = value;
             ShowLabel();
         }
     }
@@ -36,8 +38,8 @@ public sealed class SandboxMusic : Component, ILocaleText
     {
         var engine = OrlEngine.Instance;
         var audio = engine?.GetSystem<AudioSystem>(true);
-        _bgm = audio?.GetManager<BgmManager>();
-        _sfx = audio?.GetManager<SfxManager>();
+        m_bgm = audio?.GetManager<BgmManager>();
+        m_sfx = audio?.GetManager<SfxManager>();
         var locale = engine?.GetSystem<LocalizationManager>(true);
         LocText = locale?.GetLocalizedText(m_labelTextId) ?? LocaleConstant.NotFoundLocaleText;
     }
@@ -45,20 +47,20 @@ public sealed class SandboxMusic : Component, ILocaleText
     /// <summary>Bound to the music button.</summary>
     public void NextPlaylist()
     {
-        _sfx?.PlaySound(m_tapSound, 1, 0f, false, null);
-        if (_bgm == null || _bgm.m_bgms.Length == 0)
+        m_sfx?.PlaySound(m_tapSound, 1, 0f, false, null);
+        if (m_bgm == null || m_bgm.m_bgms.Length == 0)
             return;
-        _playlist = (_playlist + 1) % _bgm.m_bgms.Length;
-        var levels = _bgm.m_bgms[_playlist].m_bgmLevels;
+        m_playlist = (m_playlist + 1) % m_bgm.m_bgms.Length;
+        var levels = m_bgm.m_bgms[m_playlist].m_bgmLevels;
         if (levels.Length > 0)
-            _bgm.Play(levels[0]);
-        World.Log.Info($"music: playlist {_playlist}");
+            m_bgm.Play(levels[0]);
+        World.Log.Info($"music: playlist {m_playlist}");
         ShowLabel();
     }
 
     private void ShowLabel()
     {
         if (m_label != null)
-            m_label.Value = _word + " " + (_playlist + 1);
+            m_label.Value = m_word + " " + (m_playlist + 1);
     }
 }

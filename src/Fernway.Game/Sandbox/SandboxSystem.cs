@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Sandbox;
@@ -8,7 +9,7 @@ public sealed class SandboxSystem : Component, ISystem
 {
     public string m_label = "";
 
-    private bool _loggedUpdate;
+    private bool m_loggedUpdate;
 
     public void InitSystem(OrlEngine gameEngine) =>
         World.Log.Info($"system {m_label}: init (systems before it: {gameEngine.m_systems.Count})");
@@ -19,9 +20,9 @@ public sealed class SandboxSystem : Component, ISystem
     public void UpdateSystem(float dt)
     {
         // Once is enough to show the step; a line per frame would flood the log.
-        if (_loggedUpdate)
+        if (m_loggedUpdate)
             return;
-        _loggedUpdate = true;
+        m_loggedUpdate = true;
         World.Log.Info($"system {m_label}: first update");
     }
 

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
 using Fernway.Game.Tween;
@@ -54,7 +56,7 @@ public sealed class SandboxTweenToggle : Component
     protected override void OnStart()
     {
         if (m_chainer == null)
-            World.Log.Error($"{this}: no tween chain to play");
+            World.Log.Error($"{SceneObject.Place} (SandboxTweenToggle): no tween chain to play");
         m_tap = new CTapHandler(m_tapTarget ?? SceneObject, Toggle);
         m_locale = OrlEngine.Instance?.GetSystem<LocalizationManager>(false);
         ShowLabel();

@@ -13,10 +13,14 @@ namespace Fernway.Game.Serialization;
 /// strings; anything between pairs (commas, line breaks, the closing brace) is skipped. A key that is
 /// not followed by a colon is dropped, together with the character after it.
 /// </remarks>
+#pragma warning disable CA1001 // The reader holds only a string: there is nothing to dispose.
 public sealed class CJson
+#pragma warning restore CA1001
 {
+#pragma warning disable IDE1006 // The reader's design names these two fields; they keep those names.
     private readonly char Quotes;
     private readonly char KvSeparator;
+#pragma warning restore IDE1006
     private StringReader m_jsonReader = new(string.Empty);
     private int m_position;
 
@@ -89,6 +93,6 @@ public sealed class CJson
             NextChar();
     }
 
-    private FormatException Exhausted(string where) =>
+    private static FormatException Exhausted(string where) =>
         new(where.Length == 0 ? "JSON text ended unexpectedly" : $"JSON text ends {where}");
 }

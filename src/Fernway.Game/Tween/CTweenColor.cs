@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Tween;

@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Game.Tween;
 

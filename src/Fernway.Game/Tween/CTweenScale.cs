@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Game.Tween;
 

@@ -1,4 +1,5 @@
-using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.Tween;

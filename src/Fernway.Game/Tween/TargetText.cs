@@ -1,5 +1,6 @@
 using System.Globalization;
-using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Ui;
 

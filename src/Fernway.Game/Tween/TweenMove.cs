@@ -1,4 +1,5 @@
-using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Templates;
 
 namespace Fernway.Game.Tween;
 

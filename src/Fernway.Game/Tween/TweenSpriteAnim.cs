@@ -1,5 +1,7 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Templates;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Ui;
 

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Game.Tween;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Tween;

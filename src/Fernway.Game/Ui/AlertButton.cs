@@ -1,5 +1,8 @@
 using System.Collections;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Routines;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Game.Ui;
 

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
 
@@ -27,7 +28,7 @@ public sealed class AlertManager : Component, ISystem
         var localeManager = m_gameEngine.GetSystem<LocalizationManager>(assertIfNull: true);
         if (m_alertWindow == null)
         {
-            World.Log.Error($"{SceneObject.Path}: AlertManager has no alert window");
+            World.Log.Error($"{SceneObject.Place}: AlertManager has no alert window");
             return;
         }
         m_alertWindow.Setup(localeManager);

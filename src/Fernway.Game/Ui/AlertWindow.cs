@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Locale;
 
 namespace Fernway.Game.Ui;
@@ -43,7 +45,7 @@ public sealed class AlertWindow : Component
     {
         m_localeManager = locManager;
         if (m_yesButton == null || m_noButton == null)
-            World.Log.Error($"{SceneObject.Path}: AlertWindow needs m_yesButton and m_noButton");
+            World.Log.Error($"{SceneObject.Place}: AlertWindow needs m_yesButton and m_noButton");
         m_yesButton?.Setup(this);
         m_noButton?.Setup(this);
         Hide();

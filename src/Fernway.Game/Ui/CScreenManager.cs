@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 using Fernway.Game.Tween;
 

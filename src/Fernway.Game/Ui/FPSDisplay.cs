@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Game.Ui;
 
@@ -18,22 +21,22 @@ public sealed class FPSDisplay : Component, IUpdatable
     /// <summary>Seconds between two rebuilds of the label's text at most.</summary>
     public const float RefreshInterval = 0.25f;
 
-    private const string Format = "{0:0.0} ms ({1:0.} fps)";
+    private static readonly CompositeFormat Format = CompositeFormat.Parse("{0:0.0} ms ({1:0.} fps)");
 
     /// <summary>The smoothed frame time in seconds.</summary>
     [NotAuthored]
     public float deltaTime;
 
-    private Text? _label;
-    private int _screenWidth = -1;
-    private int _screenHeight = -1;
-    private float _sinceRefresh;
-    private bool _shown;
-    private long _shownTenthsOfMs;
-    private long _shownFps;
+    private Text? m_label;
+    private int m_screenWidth = -1;
+    private int m_screenHeight = -1;
+    private float m_sinceRefresh;
+    private bool m_shown;
+    private long m_shownTenthsOfMs;
+    private long m_shownFps;
 
     /// <summary>The label this overlay draws into (null before its first frame).</summary>
-    public Text? Label => _label;
+    public Text? Label => m_label;
 
     /// <summary>Makes the label on the root canvas, in front of its siblings.</summary>
     protected override void OnStart()
@@ -45,58 +48,58 @@ public sealed class FPSDisplay : Component, IUpdatable
         rt.AnchorMax = new Vector2(0f, 1f);
         rt.Pivot = new Vector2(0f, 1f);
         rt.AnchoredPosition = Vector2.Zero;
-        _label = obj.AddComponent<Text>();
-        _label.Color = Color.White;
-        _label.Alignment = TextAnchor.UpperLeft;
-        _label.RaycastTarget = false;
-        _label.Wrap = false;
-        _label.Value = "";
+        m_label = obj.AddComponent<Text>();
+        m_label.Color = Color.White;
+        m_label.Alignment = TextAnchor.UpperLeft;
+        m_label.RaycastTarget = false;
+        m_label.Wrap = false;
+        m_label.Value = "";
     }
 
     /// <summary>Destroys the label with the overlay.</summary>
     protected override void OnDestroy()
     {
-        if (_label != null)
-            World.Destroy(_label.SceneObject);
+        if (m_label != null)
+            World.Destroy(m_label.SceneObject);
     }
 
     /// <summary>Shows the label only while the overlay is active.</summary>
-    protected override void OnActiveChanged(bool active) => _label?.SceneObject.SetActive(active);
+    protected override void OnActiveChanged(bool active) => m_label?.SceneObject.SetActive(active);
 
     /// <summary>Smooths the frame time and refreshes the label when due.</summary>
     public void Update(float dt)
     {
         deltaTime += (dt - deltaTime) * 0.1f;
-        var label = _label!;
+        var label = m_label!;
         LayOut(label);
-        _sinceRefresh += dt;
-        if (_shown && _sinceRefresh < RefreshInterval)
+        m_sinceRefresh += dt;
+        if (m_shown && m_sinceRefresh < RefreshInterval)
             return;
-        _sinceRefresh = 0f;
+        m_sinceRefresh = 0f;
         float ms = deltaTime * 1000f;
         float fps = 1f / deltaTime;
         long tenths = Quantize(ms * 10f);
         long wholeFps = Quantize(fps);
-        if (_shown && tenths == _shownTenthsOfMs && wholeFps == _shownFps)
+        if (m_shown && tenths == m_shownTenthsOfMs && wholeFps == m_shownFps)
             return;
-        _shown = true;
-        _shownTenthsOfMs = tenths;
-        _shownFps = wholeFps;
+        m_shown = true;
+        m_shownTenthsOfMs = tenths;
+        m_shownFps = wholeFps;
         label.Value = LabelFor(tenths, wholeFps, ms, fps);
     }
 
     // Labels already made, by shown value: frame times hover around a few values, so after the first
     // seconds the overlay stops making strings. Emptied when it grows past a bound.
-    private readonly Dictionary<(long, long), string> _labels = new();
+    private readonly Dictionary<(long, long), string> m_labels = new();
 
     private string LabelFor(long tenths, long wholeFps, float ms, float fps)
     {
-        if (_labels.TryGetValue((tenths, wholeFps), out var text))
+        if (m_labels.TryGetValue((tenths, wholeFps), out var text))
             return text;
-        if (_labels.Count >= 4096)
-            _labels.Clear();
+        if (m_labels.Count >= 4096)
+            m_labels.Clear();
         text = string.Format(CultureInfo.InvariantCulture, Format, ms, fps);
-        _labels[(tenths, wholeFps)] = text;
+        m_labels[(tenths, wholeFps)] = text;
         return text;
     }
 
@@ -107,10 +110,10 @@ public sealed class FPSDisplay : Component, IUpdatable
     private void LayOut(Text label)
     {
         var screen = World.Screen;
-        if (screen.Width == _screenWidth && screen.Height == _screenHeight)
+        if (screen.Width == m_screenWidth && screen.Height == m_screenHeight)
             return;
-        _screenWidth = screen.Width;
-        _screenHeight = screen.Height;
+        m_screenWidth = screen.Width;
+        m_screenHeight = screen.Height;
         var rt = label.Transform;
         float pixelsPerUnit = rt.ParentRect?.LocalScale.Y ?? 1f;
         int h = screen.Height;

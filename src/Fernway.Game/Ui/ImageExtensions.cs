@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Ui;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Ui;

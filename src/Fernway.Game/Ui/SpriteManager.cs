@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Ui;
@@ -21,7 +23,7 @@ public sealed class SpriteManager : Component, ISystem
         foreach (var data in m_sprites)
         {
             if (!m_spriteCollections.TryAdd(data.m_id, data.m_sprite))
-                World.Log.Error($"SpriteManager: sprite id \"{data.m_id}\" is given twice; the first one is kept");
+                World.Log.Error($"{SceneObject.Place} (SpriteManager): sprite id \"{data.m_id}\" is given twice; the first one is kept");
         }
     }
 

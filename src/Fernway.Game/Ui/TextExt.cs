@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Game.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Game.Ui;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fernway.Desktop.Drawing;
-using Fernway.Engine;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Desktop.Tests.Drawing;
 

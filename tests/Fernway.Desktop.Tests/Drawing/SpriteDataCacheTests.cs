@@ -1,5 +1,7 @@
 using Fernway.Desktop.Drawing;
 using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Desktop.Tests.Drawing;
 

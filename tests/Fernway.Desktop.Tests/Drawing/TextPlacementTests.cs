@@ -1,5 +1,6 @@
 using Fernway.Desktop.Drawing;
 using Fernway.Engine;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Desktop.Tests.Drawing;
 

@@ -1,5 +1,5 @@
 using Fernway.Desktop.Drawing;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Desktop.Tests.Drawing;
 

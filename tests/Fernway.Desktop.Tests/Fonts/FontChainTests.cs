@@ -1,6 +1,6 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Desktop.Tests.Support;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Desktop.Tests.Fonts;
 

@@ -1,10 +1,11 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Desktop.Tests.Support;
 using Fernway.Engine;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Desktop.Tests.Fonts;
 
-public class FontStashTextMeasurerTests : IDisposable
+public sealed class FontStashTextMeasurerTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("fernway-measure-").FullName;
     private readonly FontChain _chain;

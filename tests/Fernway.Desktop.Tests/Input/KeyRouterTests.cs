@@ -1,5 +1,6 @@
 using Fernway.Desktop.Input;
 using Fernway.Engine;
+using Fernway.Engine.Input;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 
 namespace Fernway.Desktop.Tests.Input;

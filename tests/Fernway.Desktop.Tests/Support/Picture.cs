@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Ui;
 using StbImageSharp;
 
 namespace Fernway.Desktop.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game;
 using Fernway.Game.Sandbox;
 

@@ -40,11 +40,12 @@ public static class X11
             e[7] = (long)XInternAtom(display, "WM_DELETE_WINDOW", 0);
             if (XSendEvent(display, window, 0, 0, e) == 0)
                 throw new InvalidOperationException($"could not send the close request to window {window}");
-            XFlush(display);
+            // A failed flush shows up as the window not closing, which the caller waits for.
+            _ = XFlush(display);
         }
         finally
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
         }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fernway.Desktop.Drawing;
 using Fernway.Desktop.Fonts;
 using Fernway.Desktop.Tests.Support;
-using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Xunit.Abstractions;
 
 namespace Fernway.Desktop.Tests.Window;
@@ -134,7 +134,7 @@ public class WindowRunTests
     private static string Wait(float seconds) => $"{{\"wait\": {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}";
 
     /// <summary>Every text of the scene on screen drew ink where the window's fonts lay it out, and every character has a glyph.</summary>
-    private void AssertEveryTextDrew(string shot, int width, int height, string? language)
+    private static void AssertEveryTextDrew(string shot, int width, int height, string? language)
     {
         var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
@@ -302,10 +302,12 @@ public class WindowRunTests
         Assert.Equal(headless, window);
     }
 
-    private static string Json(string text) => System.Text.Json.JsonSerializer.Serialize(text, new System.Text.Json.JsonSerializerOptions
+    private static readonly System.Text.Json.JsonSerializerOptions RelaxedJson = new()
     {
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    });
+    };
+
+    private static string Json(string text) => System.Text.Json.JsonSerializer.Serialize(text, RelaxedJson);
 
     [WindowFact]
     public void FullScreenDrawsAtTheSizeOfTheDisplay()

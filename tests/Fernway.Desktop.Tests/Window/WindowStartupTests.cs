@@ -1,5 +1,5 @@
 using Fernway.Desktop.Window;
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Desktop.Tests.Window;
 

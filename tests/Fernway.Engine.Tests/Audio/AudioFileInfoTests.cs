@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Resources;
+
 namespace Fernway.Engine.Tests.Audio;
 
 public class AudioFileInfoTests

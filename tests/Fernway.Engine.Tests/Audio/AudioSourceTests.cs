@@ -1,3 +1,7 @@
+using Fernway.Engine.Audio;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
+
 namespace Fernway.Engine.Tests.Audio;
 
 public class AudioSourceTests

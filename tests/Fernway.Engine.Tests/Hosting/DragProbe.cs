@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Engine.Tests.Hosting;
 

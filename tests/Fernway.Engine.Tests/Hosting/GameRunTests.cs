@@ -1,4 +1,7 @@
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Hosting;
 
@@ -34,7 +37,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_scene_the_run_starts_with_the_first_of_the_build_list_and_stops_at_the_frame_limit()
+    public void WithoutASceneTheRunStartsWithTheFirstOfTheBuildListAndStopsAtTheFrameLimit()
     {
         var dump = Path.Combine(_folder, "tree.json");
         var run = ToEnd(RunFrames(new RunSettings { ContentRoot = TestWorlds.ContentRoot, Frames = 3, DumpFile = dump }));
@@ -54,7 +57,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void A_script_whose_steps_pass_fails_when_an_error_was_logged_while_it_played()
+    public void AScriptWhoseStepsPassFailsWhenAnErrorWasLoggedWhileItPlayed()
     {
         var run = Script("""[{"frames": 2}]""");
         run.World.Log.Error("Canvas/Logic: something broke");
@@ -67,7 +70,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void A_script_that_passes_with_no_errors_reports_its_frames()
+    public void AScriptThatPassesWithNoErrorsReportsItsFrames()
     {
         var run = ToEnd(Script("""[{"frames": 4}, {"tap": "Canvas/Play"}, {"expect": "Canvas/Label", "text": "Played"}]"""));
 
@@ -78,7 +81,7 @@ public sealed class GameRunTests : IDisposable
     [Theory]
     [InlineData(null, "step 1 {\"wait\": 3000}: the script did not end within 600 s of real time (--script-timeout)")]
     [InlineData(10, "the script did not end within 10 frames (stopped at step 1)")]
-    public void A_script_that_does_not_end_stops_at_the_real_time_or_frame_limit(int? frames, string report)
+    public void AScriptThatDoesNotEndStopsAtTheRealTimeOrFrameLimit(int? frames, string report)
     {
         var run = Script("""[{"wait": 3000}]""", frames);
 
@@ -89,7 +92,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void A_malformed_script_or_missing_scene_is_refused_before_the_first_frame()
+    public void AMalformedScriptOrMissingSceneIsRefusedBeforeTheFirstFrame()
     {
         var file = Path.Combine(_folder, "bad.json");
         File.WriteAllText(file, """[{"wait": -1}]""");
@@ -103,7 +106,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void Every_scene_load_releases_the_pictures_the_new_scene_does_not_use()
+    public void EverySceneLoadReleasesThePicturesTheNewSceneDoesNotUse()
     {
         var run = RunFrames(new RunSettings { ContentRoot = TestWorlds.ContentRoot, StartScene = "Play" });
         var icon = run.World.Find("Canvas/Icon")!.GetComponent<Image>()!.Sprite!;

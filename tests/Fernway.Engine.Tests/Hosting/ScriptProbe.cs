@@ -1,3 +1,7 @@
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
+
 namespace Fernway.Engine.Tests.Hosting;
 
 /// <summary>The play scene's logic: the Play button writes "Played" and shows Hidden half a second later; Escape writes "Escape".</summary>

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Hosting.Steps;
+using Fernway.Engine.Input;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Hosting;
@@ -25,7 +28,7 @@ public sealed class ScriptRunnerTests : IDisposable
     private string? Run(string json, ScriptHooks? hooks = null) => _host.RunScript(Script.Parse(Path.Combine(_folder, "test.json"), json), hooks);
 
     [Fact]
-    public void Every_step_kind_plays_through_the_real_input_path()
+    public void EveryStepKindPlaysThroughTheRealInputPath()
     {
         _data.WriteAllText("progressdata.txt", """{"m_currentScene":"intro2"}""");
         var shots = new List<string>();
@@ -66,7 +69,7 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Frames_and_waits_advance_the_world_by_that_many_frames_or_that_much_time()
+    public void FramesAndWaitsAdvanceTheWorldByThatManyFramesOrThatMuchTime()
     {
         long frames = _host.World.FrameCount;
         Assert.Null(Run("""[{"frames": 10}]"""));
@@ -90,7 +93,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("""[{"expectFile":"missing.txt"}]""", """step 1 {"expectFile":"missing.txt"}: no file "missing.txt" in memory:""")]
     [InlineData("""[{"expectFile":"save.txt","contains":"zzz"}]""", """step 1 {"expectFile":"save.txt","contains":"zzz"}: the file holds {"a":1}""")]
     [InlineData("""[{"screenshot":"x.png"}]""", """step 1 {"screenshot":"x.png"}: this run draws nothing""")]
-    public void A_step_that_cannot_be_done_stops_the_run_with_its_number_the_step_and_what_was_found(string script, string expected)
+    public void AStepThatCannotBeDoneStopsTheRunWithItsNumberTheStepAndWhatWasFound(string script, string expected)
     {
         _data.WriteAllText("save.txt", """{"a":1}""");
 
@@ -101,7 +104,7 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Steps_after_a_failed_one_do_not_run()
+    public void StepsAfterAFailedOneDoNotRun()
     {
         var runner = new ScriptRunner(_host.World, Script.Parse("test.json", """[{"tap":"Canvas/Nope"},{"tap":"Canvas/Play"}]"""));
         for (int i = 0; i < 10 && !runner.IsDone; i++)
@@ -117,7 +120,7 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Relative_files_of_a_script_are_taken_from_its_folder()
+    public void RelativeFilesOfAScriptAreTakenFromItsFolder()
     {
         var shots = new List<string>();
         var runner = new ScriptRunner(_host.World, Script.Parse(Path.Combine(_folder, "test.json"), """[{"screenshot":"a.png"},{"dump":"sub/../t.json"}]"""),
@@ -135,7 +138,7 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void A_step_may_name_an_object_by_a_path_the_host_resolves()
+    public void AStepMayNameAnObjectByAPathTheHostResolves()
     {
         var hooks = new ScriptHooks { ResolvePath = (world, path) => path == "~/Go" ? world.Find("Canvas/Play") : null };
 
@@ -166,7 +169,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("""[{"expectFile":"/etc/passwd"}]""", """test.json: step 1, field "expectFile": Data file name "/etc/passwd" must be relative""")]
     [InlineData("""[{"screenshot":"../out.png"}]""", """test.json: step 1, field "screenshot": "../out.png" leaves the script's folders""")]
     [InlineData("""[{"dump":"/tmp/tree.json"}]""", """test.json: step 1, field "dump": "/tmp/tree.json" leaves the script's folders""")]
-    public void A_malformed_script_is_refused_naming_the_file_the_step_and_the_field(string json, string expected)
+    public void AMalformedScriptIsRefusedNamingTheFileTheStepAndTheField(string json, string expected)
     {
         var file = Path.Combine(_folder, "test.json");
         var e = Assert.Throws<ScriptException>(() => Script.Parse(file, json));
@@ -175,7 +178,7 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Outputs_may_go_to_the_given_output_folder_and_relative_ones_go_there()
+    public void OutputsMayGoToTheGivenOutputFolderAndRelativeOnesGoThere()
     {
         var output = Path.Combine(_folder, "out");
         var script = Script.Parse(Path.Combine(_folder, "scripts", "test.json"), $$"""
@@ -189,7 +192,7 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
-    public void The_host_acts_like_a_player_and_refuses_an_object_that_is_covered()
+    public void TheHostActsLikeAPlayerAndRefusesAnObjectThatIsCovered()
     {
         _host.Tap("Canvas/Play");
         Assert.Equal(1, Logic.Plays);

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Routines;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Hosting;
 
@@ -45,7 +49,7 @@ public class SteadyStateAllocationTests
     }
 
     [Fact]
-    public void Steady_frames_of_a_small_interface_allocate_nothing()
+    public void SteadyFramesOfASmallInterfaceAllocateNothing()
     {
         var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);

@@ -1,3 +1,6 @@
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+
 namespace Fernway.Engine.Tests.Input;
 
 public class KeyboardTests
@@ -24,7 +27,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void A_press_shorter_than_a_frame_is_still_seen_in_the_next_frame()
+    public void APressShorterThanAFrameIsStillSeenInTheNextFrame()
     {
         var (world, reader) = Build();
 
@@ -37,7 +40,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void A_held_key_is_pressed_in_its_first_frame_only_and_released_once()
+    public void AHeldKeyIsPressedInItsFirstFrameOnlyAndReleasedOnce()
     {
         var (world, reader) = Build();
 
@@ -58,7 +61,7 @@ public class KeyboardTests
     }
 
     [Fact]
-    public void Typed_characters_arrive_in_order_for_one_frame()
+    public void TypedCharactersArriveInOrderForOneFrame()
     {
         var (world, reader) = Build();
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Input;
@@ -34,7 +37,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Down_and_up_on_one_object_make_a_click_even_within_one_frame()
+    public void DownAndUpOnOneObjectMakeAClickEvenWithinOneFrame()
     {
         var s = new Setup();
         var box = TestUi.Box(s.Canvas, "Box", Vector2.Zero, new Vector2(200, 200));
@@ -55,7 +58,7 @@ public class PointerTests
     [InlineData(1080, 11, true)]
     [InlineData(2160, 19, false)]
     [InlineData(2160, 21, true)]
-    public void A_press_becomes_a_drag_past_a_threshold_that_scales_with_the_screen(int height, float distance, bool drags)
+    public void APressBecomesADragPastAThresholdThatScalesWithTheScreen(int height, float distance, bool drags)
     {
         var s = new Setup(height * 16 / 9, height);
         var box = TestUi.Box(s.Canvas, "Box", Vector2.Zero, new Vector2(400, 400));
@@ -73,7 +76,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Moving_back_after_a_drag_does_not_make_a_click()
+    public void MovingBackAfterADragDoesNotMakeAClick()
     {
         var s = new Setup();
         var box = TestUi.Box(s.Canvas, "Box", Vector2.Zero, new Vector2(400, 400));
@@ -88,7 +91,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Every_move_of_a_drag_is_told_with_its_movement()
+    public void EveryMoveOfADragIsToldWithItsMovement()
     {
         var s = new Setup();
         var box = TestUi.Box(s.Canvas, "Box", Vector2.Zero, new Vector2(400, 400));
@@ -110,7 +113,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_click_needs_the_pointer_to_come_up_over_the_same_handler()
+    public void AClickNeedsThePointerToComeUpOverTheSameHandler()
     {
         var s = new Setup();
         var left = TestUi.Box(s.Canvas, "Left", new Vector2(-200, 0), new Vector2(200, 200));
@@ -135,7 +138,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Each_kind_of_event_goes_to_the_nearest_object_that_handles_that_kind()
+    public void EachKindOfEventGoesToTheNearestObjectThatHandlesThatKind()
     {
         var s = new Setup();
         var panel = TestUi.Box(s.Canvas, "Panel", Vector2.Zero, new Vector2(600, 600));
@@ -156,7 +159,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Every_entry_of_a_kind_and_every_listener_is_called_in_order()
+    public void EveryEntryOfAKindAndEveryListenerIsCalledInOrder()
     {
         var s = new Setup();
         var box = TestUi.Box(s.Canvas, "Box", Vector2.Zero, new Vector2(200, 200));
@@ -177,7 +180,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_disabled_or_inactive_dispatcher_passes_the_events_on_to_its_ancestors()
+    public void ADisabledOrInactiveDispatcherPassesTheEventsOnToItsAncestors()
     {
         var s = new Setup();
         var outer = TestUi.Box(s.Canvas, "Outer", Vector2.Zero, new Vector2(400, 400));
@@ -193,7 +196,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void The_event_record_names_the_pressed_object_and_the_one_under_the_pointer()
+    public void TheEventRecordNamesThePressedObjectAndTheOneUnderThePointer()
     {
         var s = new Setup();
         var left = TestUi.Box(s.Canvas, "Left", new Vector2(-200, 0), new Vector2(200, 200));
@@ -211,7 +214,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Nothing_is_told_when_the_pointer_hits_nothing_with_a_handler()
+    public void NothingIsToldWhenThePointerHitsNothingWithAHandler()
     {
         var s = new Setup();
         TestUi.Box(s.Canvas, "Box", Vector2.Zero, new Vector2(200, 200));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Input;
 
 namespace Fernway.Engine.Tests.Input;
 
@@ -7,7 +8,7 @@ public class TouchTests
     private const float Dt = 1f / 60;
 
     [Fact]
-    public void A_touch_goes_through_began_stationary_moved_and_ended_then_disappears()
+    public void ATouchGoesThroughBeganStationaryMovedAndEndedThenDisappears()
     {
         var world = new World(TestServices.Create());
         var pointer = world.Pointer;
@@ -36,7 +37,7 @@ public class TouchTests
     }
 
     [Fact]
-    public void A_touch_that_moves_in_the_frame_it_began_is_still_reported_as_began()
+    public void ATouchThatMovesInTheFrameItBeganIsStillReportedAsBegan()
     {
         var world = new World(TestServices.Create());
 
@@ -50,7 +51,7 @@ public class TouchTests
     }
 
     [Fact]
-    public void Touches_are_told_apart_by_id_and_the_mouse_is_touch_zero()
+    public void TouchesAreToldApartByIdAndTheMouseIsTouchZero()
     {
         var world = new World(TestServices.Create());
 
@@ -73,7 +74,7 @@ public class TouchTests
     }
 
     [Fact]
-    public void Moving_the_mouse_without_a_button_down_makes_no_touch()
+    public void MovingTheMouseWithoutAButtonDownMakesNoTouch()
     {
         var world = new World(TestServices.Create());
 

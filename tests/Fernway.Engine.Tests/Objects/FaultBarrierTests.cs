@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Routines;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Objects;
 
@@ -160,7 +165,7 @@ public class FaultBarrierTests
     [InlineData(Call.SliderListener, "bad changed", "good changed", "change listener")]
     [InlineData(Call.SceneLoaded, "bad loaded Menu", "good loaded Menu", "scene-loaded handler")]
     [InlineData(Call.Routine, "bad routine", "good routine", "routine Steps")]
-    public void A_throwing_call_is_logged_once_stops_its_component_and_the_game_goes_on(Call call, string failing, string next, string callName)
+    public void AThrowingCallIsLoggedOnceStopsItsComponentAndTheGameGoesOn(Call call, string failing, string next, string callName)
     {
         var rig = new Rig(call);
         var log = (RecordingLog)rig.World.Log;
@@ -200,7 +205,7 @@ public class FaultBarrierTests
     }
 
     [Fact]
-    public void A_faulted_component_leaves_the_per_frame_list_and_a_closure_listener_faults_its_dispatcher()
+    public void AFaultedComponentLeavesThePerFrameListAndAClosureListenerFaultsItsDispatcher()
     {
         var world = TestWorlds.Create();
         var canvas = TestUi.Canvas(world);
@@ -233,7 +238,7 @@ public class FaultBarrierTests
     }
 
     [Fact]
-    public void A_scene_loaded_handler_that_is_no_component_is_logged_and_the_other_handlers_still_run()
+    public void ASceneLoadedHandlerThatIsNoComponentIsLoggedAndTheOtherHandlersStillRun()
     {
         var world = TestWorlds.Create();
         var told = new List<string>();
@@ -271,7 +276,7 @@ public class FaultBarrierTests
     }
 
     [Fact]
-    public void Frames_that_go_through_every_barrier_without_a_fault_allocate_nothing()
+    public void FramesThatGoThroughEveryBarrierWithoutAFaultAllocateNothing()
     {
         var world = TestWorlds.Create();
         var canvas = TestUi.Canvas(world);
@@ -311,7 +316,7 @@ public class FaultBarrierTests
     }
 
     [Fact]
-    public void Running_out_of_memory_is_not_swallowed()
+    public void RunningOutOfMemoryIsNotSwallowed()
     {
         var world = TestWorlds.Create();
         world.CreateObject("Hungry").AddComponent<Hungry>();
@@ -321,6 +326,8 @@ public class FaultBarrierTests
 
     private sealed class Hungry : Component, IUpdatable
     {
+#pragma warning disable CA2201 // The point: an exception only the runtime throws must pass the barrier.
         public void Update(float dt) => throw new OutOfMemoryException("test");
+#pragma warning restore CA2201
     }
 }

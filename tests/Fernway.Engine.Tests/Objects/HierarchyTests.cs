@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Objects;
@@ -44,7 +45,7 @@ public class HierarchyTests
     [Theory]
     [InlineData(false, "root first deep third third2")]
     [InlineData(true, "root first deep second hidden third third2")]
-    public void Searches_by_interface_go_own_components_first_then_children_depth_first(bool includeInactive, string expected)
+    public void SearchesByInterfaceGoOwnComponentsFirstThenChildrenDepthFirst(bool includeInactive, string expected)
     {
         Tree(out var root);
 
@@ -56,7 +57,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void The_first_match_is_the_earliest_in_hierarchy_order()
+    public void TheFirstMatchIsTheEarliestInHierarchyOrder()
     {
         Tree(out var root);
 
@@ -67,7 +68,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void Inactive_objects_are_found_only_when_asked_for()
+    public void InactiveObjectsAreFoundOnlyWhenAskedFor()
     {
         Tree(out var root);
         var second = root.Find("Second")!;
@@ -81,7 +82,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void Searches_on_ancestors_take_the_nearest_and_can_skip_inactive_ones()
+    public void SearchesOnAncestorsTakeTheNearestAndCanSkipInactiveOnes()
     {
         Tree(out var root);
         var hidden = root.Find("Second/Hidden")!;
@@ -94,7 +95,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void Paths_lead_from_a_scene_root_to_active_and_inactive_objects()
+    public void PathsLeadFromASceneRootToActiveAndInactiveObjects()
     {
         var world = Tree(out var root);
 
@@ -106,7 +107,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void Activity_follows_the_ancestors_and_the_own_flag()
+    public void ActivityFollowsTheAncestorsAndTheOwnFlag()
     {
         Tree(out var root);
         var second = root.Find("Second")!;
@@ -138,7 +139,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void An_object_cannot_become_a_child_of_its_own_descendant()
+    public void AnObjectCannotBecomeAChildOfItsOwnDescendant()
     {
         Tree(out var root);
 
@@ -148,7 +149,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void Re_parenting_appends_the_object_as_the_last_child()
+    public void ReParentingAppendsTheObjectAsTheLastChild()
     {
         Tree(out var root);
         var deep = root.Find("First/Deep")!;
@@ -161,7 +162,7 @@ public class HierarchyTests
     }
 
     [Fact]
-    public void The_last_sibling_is_drawn_last_and_hit_first()
+    public void TheLastSiblingIsDrawnLastAndHitFirst()
     {
         var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);

@@ -1,3 +1,4 @@
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Objects;
@@ -59,7 +60,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Components_hear_created_then_first_frame_then_per_frame_calls_then_destroyed()
+    public void ComponentsHearCreatedThenFirstFrameThenPerFrameCallsThenDestroyed()
     {
         var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
@@ -80,7 +81,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_component_on_an_inactive_object_starts_only_once_the_object_is_active()
+    public void AComponentOnAnInactiveObjectStartsOnlyOnceTheObjectIsActive()
     {
         var world = new World(TestServices.Create());
         var parent = world.CreateObject("Parent");
@@ -102,7 +103,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_inactive_component_gets_no_per_frame_call_and_is_not_started_again()
+    public void AnInactiveComponentGetsNoPerFrameCallAndIsNotStartedAgain()
     {
         var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
@@ -122,7 +123,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_disabled_component_waits_and_starts_when_enabled()
+    public void ADisabledComponentWaitsAndStartsWhenEnabled()
     {
         var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
@@ -141,7 +142,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_component_added_during_a_frame_starts_on_the_next_frame_before_its_first_call()
+    public void AComponentAddedDuringAFrameStartsOnTheNextFrameBeforeItsFirstCall()
     {
         var world = new World(TestServices.Create());
         var spawner = world.CreateObject("Spawner").AddComponent<Spawner>();
@@ -155,7 +156,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_destroyed_object_stays_findable_with_its_children_until_the_end_of_the_frame()
+    public void ADestroyedObjectStaysFindableWithItsChildrenUntilTheEndOfTheFrame()
     {
         var world = new World(TestServices.Create());
         var target = world.CreateObject("Target");
@@ -181,7 +182,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroying_tells_every_component_of_the_subtree_once()
+    public void DestroyingTellsEveryComponentOfTheSubtreeOnce()
     {
         var world = new World(TestServices.Create());
         var target = world.CreateObject("Target");
@@ -210,7 +211,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroying_one_component_leaves_its_object()
+    public void DestroyingOneComponentLeavesItsObject()
     {
         var world = new World(TestServices.Create());
         var obj = world.CreateObject("Obj");
@@ -233,7 +234,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_destruction_asked_for_while_destroying_happens_in_the_same_end_of_frame()
+    public void ADestructionAskedForWhileDestroyingHappensInTheSameEndOfFrame()
     {
         var world = new World(TestServices.Create());
         var first = world.CreateObject("First");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Objects;
@@ -43,7 +44,7 @@ public class ReparentTests
     }
 
     [Fact]
-    public void By_default_the_local_placement_is_kept_and_the_object_moves_with_its_new_parent()
+    public void ByDefaultTheLocalPlacementIsKeptAndTheObjectMovesWithItsNewParent()
     {
         var (_, to, child) = Setup();
         var before = Corners(child);
@@ -64,7 +65,7 @@ public class ReparentTests
     }
 
     [Fact]
-    public void Keeping_the_world_placement_leaves_the_object_where_it_is_on_screen()
+    public void KeepingTheWorldPlacementLeavesTheObjectWhereItIsOnScreen()
     {
         var (_, to, child) = Setup();
         var before = Corners(child);
@@ -82,7 +83,7 @@ public class ReparentTests
     }
 
     [Fact]
-    public void Keeping_the_world_placement_works_to_and_from_the_scene_roots()
+    public void KeepingTheWorldPlacementWorksToAndFromTheSceneRoots()
     {
         var (from, _, child) = Setup();
         var before = Corners(child);

@@ -1,3 +1,5 @@
+using Fernway.Engine.Platform;
+
 namespace Fernway.Engine.Tests.Platform;
 
 public sealed class DataFolderTests : IDisposable
@@ -15,7 +17,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("crosspromo/banner0.png", "crosspromo/banner0.png")]
     [InlineData("crosspromo\\banner0.png", "crosspromo/banner0.png")]
     [InlineData("a..b.txt", "a..b.txt")]
-    public void Relative_names_are_accepted(string name, string normal)
+    public void RelativeNamesAreAccepted(string name, string normal)
     {
         Assert.Equal(normal, DataFolderNames.Check(name));
     }
@@ -33,14 +35,14 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("a//b")]
     [InlineData("a/")]
     [InlineData("")]
-    public void Names_that_leave_the_folder_or_are_rooted_are_refused(string name)
+    public void NamesThatLeaveTheFolderOrAreRootedAreRefused(string name)
     {
         Assert.Throws<ArgumentException>(() => DataFolderNames.Check(name));
         Assert.Throws<ArgumentException>(() => new MemoryDataFolder().WriteAllText(name, "x"));
     }
 
     [Fact]
-    public void The_file_folder_writes_nothing_outside_itself()
+    public void TheFileFolderWritesNothingOutsideItself()
     {
         var folder = new FileDataFolder(Path.Combine(_root, "data"));
 
@@ -56,7 +58,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void An_atomic_write_replaces_the_file_and_keeps_the_previous_version_as_the_backup()
+    public void AnAtomicWriteReplacesTheFileAndKeepsThePreviousVersionAsTheBackup()
     {
         var folder = new FileDataFolder(Path.Combine(_root, "data"));
 
@@ -79,7 +81,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void An_atomic_write_in_a_sub_folder_and_the_other_file_operations_work_on_disk()
+    public void AnAtomicWriteInASubFolderAndTheOtherFileOperationsWorkOnDisk()
     {
         var folder = new FileDataFolder(Path.Combine(_root, "data"));
         folder.CreateFolder("crosspromo");
@@ -98,7 +100,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void An_atomic_write_that_fails_keeps_the_file_and_the_backup_and_removes_its_temporary_file()
+    public void AnAtomicWriteThatFailsKeepsTheFileAndTheBackupAndRemovesItsTemporaryFile()
     {
         var folder = new MemoryDataFolder();
         folder.WriteAllTextAtomic("save.txt", "old", "save.bak");
@@ -113,7 +115,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_stands_in_the_way_of_a_file_of_its_name_in_memory()
+    public void AFolderStandsInTheWayOfAFileOfItsNameInMemory()
     {
         var folder = new MemoryDataFolder();
         folder.CreateFolder("save.txt");
@@ -128,7 +130,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void The_memory_folder_leaves_a_cut_file_when_the_disk_is_full()
+    public void TheMemoryFolderLeavesACutFileWhenTheDiskIsFull()
     {
         var folder = new MemoryDataFolder { FailAfterBytes = 3 };
 

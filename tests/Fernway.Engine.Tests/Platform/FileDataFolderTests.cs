@@ -1,3 +1,5 @@
+using Fernway.Engine.Platform;
+
 namespace Fernway.Engine.Tests.Platform;
 
 /// <summary>The data folder on disk: names that lead outside it through links, unusable names and roots, read-only files.</summary>
@@ -30,7 +32,7 @@ public sealed class FileDataFolderTests : IDisposable
     [InlineData("rel.txt")]               // a relative link climbing out
     [InlineData("chain.txt")]             // a link to the first link
     [InlineData("inner/up/secret.txt")]   // a link to a link inside, which leads out
-    public void A_name_that_leads_outside_through_a_symbolic_link_is_refused(string name)
+    public void ANameThatLeadsOutsideThroughASymbolicLinkIsRefused(string name)
     {
         var folder = new FileDataFolder(_data);
         File.CreateSymbolicLink(Path.Combine(_data, "escape.txt"), Path.Combine(_outside, "secret.txt"));
@@ -51,7 +53,7 @@ public sealed class FileDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void Links_that_stay_inside_the_folder_work_and_a_root_reached_through_a_link_is_its_own_inside()
+    public void LinksThatStayInsideTheFolderWorkAndARootReachedThroughALinkIsItsOwnInside()
     {
         var real = Path.Combine(_root, "real-data");
         Directory.CreateDirectory(real);
@@ -68,7 +70,7 @@ public sealed class FileDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_loop_of_links_is_refused_rather_than_followed_for_ever()
+    public void ALoopOfLinksIsRefusedRatherThanFollowedForEver()
     {
         var folder = new FileDataFolder(_data);
         File.CreateSymbolicLink(Path.Combine(_data, "a"), "b");
@@ -85,7 +87,7 @@ public sealed class FileDataFolderTests : IDisposable
     [InlineData("crosspromo/\u001b[2J.png", "U+001B")]
     [InlineData("del\u007f", "U+007F")]
     [InlineData("c1\u0085", "U+0085")]
-    public void Names_with_control_characters_are_refused(string name, string character)
+    public void NamesWithControlCharactersAreRefused(string name, string character)
     {
         var e = Assert.Throws<ArgumentException>(() => new FileDataFolder(_data).WriteAllText(name, "x"));
 
@@ -97,7 +99,7 @@ public sealed class FileDataFolderTests : IDisposable
     [Theory]
     [InlineData("a file")]
     [InlineData("a file in the path")]
-    public void A_data_folder_that_cannot_be_a_folder_is_a_clear_error_at_start(string layout)
+    public void ADataFolderThatCannotBeAFolderIsAClearErrorAtStart(string layout)
     {
         var blocker = Path.Combine(_root, "blocker");
         File.WriteAllText(blocker, "not a folder");
@@ -110,7 +112,7 @@ public sealed class FileDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_file_is_never_written_replaced_or_deleted()
+    public void AReadOnlyFileIsNeverWrittenReplacedOrDeleted()
     {
         var folder = new FileDataFolder(_data);
         folder.WriteAllTextAtomic("save.txt", "old", "save.txt.bak");
@@ -129,7 +131,7 @@ public sealed class FileDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_in_the_way_of_a_file_fails_the_write_and_is_left_alone()
+    public void AFolderInTheWayOfAFileFailsTheWriteAndIsLeftAlone()
     {
         var folder = new FileDataFolder(_data);
         folder.CreateFolder("save.txt");

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
 using StbImageWriteSharp;
 
 namespace Fernway.Engine.Tests.Platform;
@@ -50,7 +52,7 @@ public class ImageCodecTests
     ];
 
     [Fact]
-    public void A_png_decodes_to_its_pixels_and_round_trips_with_alpha()
+    public void APngDecodesToItsPixelsAndRoundTripsWithAlpha()
     {
         var original = Pattern(23, 9);
         var png = _codec.EncodePng(original);
@@ -64,7 +66,7 @@ public class ImageCodecTests
     }
 
     [Fact]
-    public void A_jpeg_decodes_to_its_size_and_colour()
+    public void AJpegDecodesToItsSizeAndColour()
     {
         var jpeg = Jpeg();
 
@@ -87,7 +89,7 @@ public class ImageCodecTests
 
     [Theory]
     [MemberData(nameof(OtherFormats))]
-    public void Gif_and_bmp_are_recognised_but_refused(string name, byte[] encoded, ImageFormat format)
+    public void GifAndBmpAreRecognisedButRefused(string name, byte[] encoded, ImageFormat format)
     {
         Assert.True(_codec.TryReadHeader(encoded, out var header, out _), name);
         Assert.Equal(format, header.Format);
@@ -125,7 +127,7 @@ public class ImageCodecTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void Truncated_or_corrupt_bodies_give_a_reason_and_no_exception(string name, byte[] encoded)
+    public void TruncatedOrCorruptBodiesGiveAReasonAndNoException(string name, byte[] encoded)
     {
         Assert.False(_codec.TryDecode(encoded, Limit, out var image, out var reason), name);
         Assert.Null(image);
@@ -133,7 +135,7 @@ public class ImageCodecTests
     }
 
     [Fact]
-    public void A_header_claiming_a_huge_picture_is_refused_before_decoding()
+    public void AHeaderClaimingAHugePictureIsRefusedBeforeDecoding()
     {
         var png = _codec.EncodePng(Pattern(4, 4));
         BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 100000);
@@ -152,7 +154,7 @@ public class ImageCodecTests
     }
 
     [Fact]
-    public void The_pixel_limit_is_inclusive()
+    public void ThePixelLimitIsInclusive()
     {
         var png = _codec.EncodePng(Pattern(8, 8));
 
@@ -162,7 +164,7 @@ public class ImageCodecTests
     }
 
     [Fact]
-    public void A_png_in_the_data_folder_makes_a_sprite_the_renderer_loads_by_path()
+    public void APngInTheDataFolderMakesASpriteTheRendererLoadsByPath()
     {
         var folder = Directory.CreateTempSubdirectory("fernway-sprite-").FullName;
         var file = Path.Combine(folder, "crosspromo", "banner0.png");

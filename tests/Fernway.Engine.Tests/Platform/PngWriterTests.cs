@@ -1,3 +1,4 @@
+using Fernway.Engine.Platform;
 using StbImageSharp;
 
 namespace Fernway.Engine.Tests.Platform;
@@ -5,7 +6,7 @@ namespace Fernway.Engine.Tests.Platform;
 public class PngWriterTests
 {
     [Fact]
-    public void A_picture_reads_back_as_written_without_alpha()
+    public void APictureReadsBackAsWrittenWithoutAlpha()
     {
         const int w = 37, h = 11;
         var rgba = new byte[w * h * 4];
@@ -25,7 +26,7 @@ public class PngWriterTests
     }
 
     [Fact]
-    public void Too_few_bytes_for_the_size_is_an_error()
+    public void TooFewBytesForTheSizeIsAnError()
     {
         Assert.Throws<ArgumentException>(() => PngWriter.WriteRgb(Path.Combine(Path.GetTempPath(), "never.png"), 10, 10, new byte[399]));
     }

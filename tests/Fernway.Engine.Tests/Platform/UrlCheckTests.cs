@@ -1,3 +1,5 @@
+using Fernway.Engine.Platform;
+
 namespace Fernway.Engine.Tests.Platform;
 
 public class UrlCheckTests
@@ -14,7 +16,7 @@ public class UrlCheckTests
     [InlineData("https://[::ffff:93.184.216.34]/")]
     [InlineData("https://localhost.example.com/")]
     [InlineData("https://example.com/search?q=a%20b&mail=a@b.c")]
-    public void Absolute_http_and_https_links_to_public_hosts_may_be_opened(string url)
+    public void AbsoluteHttpAndHttpsLinksToPublicHostsMayBeOpened(string url)
     {
         Assert.True(UrlCheck.IsOpenable(url, out var uri, out var reason), reason);
         Assert.NotNull(uri);
@@ -79,7 +81,7 @@ public class UrlCheckTests
     [InlineData("http://[::ffff:192.168.0.1]/", "private network")]
     [InlineData("http://[::10.0.0.1]/", "private network")]
     [InlineData("https:///nohost", "http or https")]
-    public void Other_addresses_are_refused_with_the_reason(string? url, string reason)
+    public void OtherAddressesAreRefusedWithTheReason(string? url, string reason)
     {
         Assert.False(UrlCheck.IsOpenable(url, out var uri, out var why));
         Assert.Null(uri);
@@ -93,7 +95,7 @@ public class UrlCheckTests
     [Theory]
     [InlineData(2000, true)]
     [InlineData(2001, false)]
-    public void Addresses_up_to_two_thousand_characters_are_accepted(int length, bool openable)
+    public void AddressesUpToTwoThousandCharactersAreAccepted(int length, bool openable)
     {
         const string start = "https://example.com/";
         var url = start + new string('a', length - start.Length);
@@ -103,7 +105,7 @@ public class UrlCheckTests
     }
 
     [Fact]
-    public void The_system_opener_refuses_a_bad_address_with_a_warning_naming_the_reason_and_starts_nothing()
+    public void TheSystemOpenerRefusesABadAddressWithAWarningNamingTheReasonAndStartsNothing()
     {
         var log = new RecordingLog();
 

@@ -1,11 +1,13 @@
 using System.Buffers.Binary;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
 using Fernway.Engine.Tests.Templates;
 
 namespace Fernway.Engine.Tests.Resources;
 
 /// <summary>Content paths stay inside the content folder; damaged pictures and sprite metadata are refused by file.</summary>
-public class ContentFolderTests : IDisposable
+public sealed class ContentFolderTests : IDisposable
 {
     private readonly string _base = Directory.CreateTempSubdirectory("fernway-content-").FullName;
     private readonly RecordingLog _log = new();
@@ -36,7 +38,7 @@ public class ContentFolderTests : IDisposable
     [InlineData("C:/secret", "colon")]
     [InlineData("texts/a\0.txt", "control character")]
     [InlineData("texts/\u001b[2Ja", "control character")]
-    public void A_path_that_would_leave_the_content_folder_is_refused_and_logged(string path, string problem)
+    public void APathThatWouldLeaveTheContentFolderIsRefusedAndLogged(string path, string problem)
     {
         var world = World();
 
@@ -56,14 +58,14 @@ public class ContentFolderTests : IDisposable
     [InlineData("./texts/./a")]
     [InlineData("/texts/a")]
     [InlineData("texts//a.txt")]
-    public void Dots_and_slashes_that_stay_inside_are_fine(string path)
+    public void DotsAndSlashesThatStayInsideAreFine(string path)
     {
         Assert.Equal("inside", World().Resources.LoadText(path)?.Text);
         Assert.Empty(_log.Lines);
     }
 
     [Fact]
-    public void A_link_that_leads_outside_is_refused_and_one_that_stays_inside_is_followed()
+    public void ALinkThatLeadsOutsideIsRefusedAndOneThatStaysInsideIsFollowed()
     {
         File.CreateSymbolicLink(Path.Combine(Content, "texts", "leak.txt"), Path.Combine(_base, "outside", "secret.txt"));
         Directory.CreateSymbolicLink(Path.Combine(Content, "linked"), Path.Combine(_base, "outside"));
@@ -85,7 +87,7 @@ public class ContentFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_link_whose_chain_loops_is_no_file_and_does_not_hang()
+    public void ALinkWhoseChainLoopsIsNoFileAndDoesNotHang()
     {
         File.CreateSymbolicLink(Path.Combine(Content, "texts", "loop1.txt"), Path.Combine(Content, "texts", "loop2.txt"));
         File.CreateSymbolicLink(Path.Combine(Content, "texts", "loop2.txt"), Path.Combine(Content, "texts", "loop1.txt"));
@@ -101,7 +103,7 @@ public class ContentFolderTests : IDisposable
     [InlineData("{\"Menu\": 0}", null, "JSON array of scene names")]
     [InlineData("[[\"Menu\"]]", null, "JSON array of scene names")]
     [InlineData("[\"Menu\"", null, "JSON array of scene names")]
-    public void A_build_list_entry_that_is_no_scene_name_is_an_error_naming_the_list_and_the_entry(string json, string? field, string problem)
+    public void ABuildListEntryThatIsNoSceneNameIsAnErrorNamingTheListAndTheEntry(string json, string? field, string problem)
     {
         Directory.CreateDirectory(Path.Combine(Content, "scenes"));
         File.WriteAllText(Path.Combine(Content, "scenes", "build.json"), json);
@@ -123,7 +125,7 @@ public class ContentFolderTests : IDisposable
     [InlineData("{\"border\": [1, 1, 1, null]}", "\"border\" [3]")]
     [InlineData("{\"border\": [2, 0, 2, 0]}", "larger than the 3x2 picture")]
     [InlineData("{\"border\": [0, 1, 0, 1.5]}", "larger than the 3x2 picture")]
-    public void Malformed_sprite_metadata_is_a_template_error_naming_the_meta_file_and_the_field(string meta, string problem)
+    public void MalformedSpriteMetadataIsATemplateErrorNamingTheMetaFileAndTheField(string meta, string problem)
     {
         File.WriteAllText(Path.Combine(Content, "sprites", "wide.png.meta.json"), meta);
         var world = World();
@@ -138,7 +140,7 @@ public class ContentFolderTests : IDisposable
     }
 
     [Fact]
-    public void Sprite_metadata_that_fits_gives_the_borders()
+    public void SpriteMetadataThatFitsGivesTheBorders()
     {
         File.WriteAllText(Path.Combine(Content, "sprites", "wide.png.meta.json"), "{\"border\": [1, 0.5, 2, 1.5]}");
 
@@ -186,7 +188,7 @@ public class ContentFolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedPictures))]
-    public void A_damaged_picture_is_logged_by_file_and_a_template_goes_on_without_it(string how, string problem)
+    public void ADamagedPictureIsLoggedByFileAndATemplateGoesOnWithoutIt(string how, string problem)
     {
         var file = Path.Combine(Content, "sprites", "wide.png");
         File.WriteAllBytes(file, Damage(File.ReadAllBytes(file), how));

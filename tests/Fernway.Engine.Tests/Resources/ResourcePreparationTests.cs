@@ -1,4 +1,9 @@
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Resources;
 

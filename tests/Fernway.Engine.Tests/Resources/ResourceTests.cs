@@ -1,6 +1,9 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
 using Fernway.Engine.Tests.Support;
 using Fernway.Engine.Tests.Templates;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Resources;
 
@@ -40,7 +43,7 @@ public class ResourceTests
     [InlineData("texts/b", "b", "bee")]
     [InlineData("/texts/b.txt", "b", "bee")]
     [InlineData("texts/sub/d", "d", "deep")]
-    public void A_text_resource_is_found_with_or_without_its_extension(string path, string name, string text)
+    public void ATextResourceIsFoundWithOrWithoutItsExtension(string path, string name, string text)
     {
         var world = TestWorlds.Create();
 
@@ -54,13 +57,13 @@ public class ResourceTests
     [InlineData("texts/missing")]
     [InlineData("texts/notes")]
     [InlineData("sprites/wide")]
-    public void A_missing_text_resource_is_null(string path)
+    public void AMissingTextResourceIsNull(string path)
     {
         Assert.Null(TestWorlds.Create().Resources.LoadText(path));
     }
 
     [Fact]
-    public void All_texts_of_a_folder_are_those_directly_in_it_by_file_name()
+    public void AllTextsOfAFolderAreThoseDirectlyInItByFileName()
     {
         var world = TestWorlds.Create();
 
@@ -72,7 +75,7 @@ public class ResourceTests
     }
 
     [Fact]
-    public void A_sprite_has_the_natural_size_of_its_picture()
+    public void ASpriteHasTheNaturalSizeOfItsPicture()
     {
         var world = TestWorlds.Create();
 
@@ -89,7 +92,7 @@ public class ResourceTests
     }
 
     [Fact]
-    public void An_image_takes_the_natural_size_of_its_sprite()
+    public void AnImageTakesTheNaturalSizeOfItsSprite()
     {
         var world = TestWorlds.Create();
         var image = world.CreateObject("Picture").AddComponent<Image>();
@@ -102,7 +105,7 @@ public class ResourceTests
     }
 
     [Fact]
-    public void Unloading_releases_only_the_sprites_and_clips_no_live_object_uses()
+    public void UnloadingReleasesOnlyTheSpritesAndClipsNoLiveObjectUses()
     {
         var world = TestWorlds.Create();
         var res = world.Resources;
@@ -131,7 +134,7 @@ public class ResourceTests
     }
 
     [Fact]
-    public void Sprites_in_lists_records_templates_and_resource_users_count_as_used()
+    public void SpritesInListsRecordsTemplatesAndResourceUsersCountAsUsed()
     {
         var world = TestWorlds.Create();
         var res = world.Resources;
@@ -145,7 +148,7 @@ public class ResourceTests
     }
 
     [Fact]
-    public void A_sprite_of_a_destroyed_object_is_released_at_the_next_unload()
+    public void ASpriteOfADestroyedObjectIsReleasedAtTheNextUnload()
     {
         var world = TestWorlds.Create();
         var sprite = world.Resources.LoadSprite("sprites/wide")!;

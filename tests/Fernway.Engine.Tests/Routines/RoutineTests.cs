@@ -1,4 +1,6 @@
 using System.Collections;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Routines;
 
 namespace Fernway.Engine.Tests.Routines;
 
@@ -22,7 +24,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_runs_to_its_first_wait_at_once_and_null_waits_one_frame()
+    public void ARoutineRunsToItsFirstWaitAtOnceAndNullWaitsOneFrame()
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();
@@ -43,7 +45,7 @@ public class RoutineTests
     [InlineData(0.5f, 1f, 2)]
     [InlineData(1f, 0.5f, 1)]
     [InlineData(0.25f, 0.3f, 2)]
-    public void Waiting_seconds_counts_the_frame_times(float dt, float seconds, int frames)
+    public void WaitingSecondsCountsTheFrameTimes(float dt, float seconds, int frames)
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();
@@ -58,7 +60,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Waiting_no_time_goes_on_at_once()
+    public void WaitingNoTimeGoesOnAtOnce()
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();
@@ -69,7 +71,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_nested_routine_runs_to_its_end_before_the_outer_one_goes_on()
+    public void ANestedRoutineRunsToItsEndBeforeTheOuterOneGoesOn()
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();
@@ -96,7 +98,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Waiting_until_a_condition_checks_it_once_a_frame()
+    public void WaitingUntilAConditionChecksItOnceAFrame()
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();
@@ -121,7 +123,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_stops_when_its_owner_is_destroyed_or_when_stopped()
+    public void ARoutineStopsWhenItsOwnerIsDestroyedOrWhenStopped()
     {
         var world = new World(TestServices.Create());
         var owner = world.CreateObject("Owner");
@@ -156,7 +158,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_started_during_a_frame_waits_for_the_next_frame_after_null()
+    public void ARoutineStartedDuringAFrameWaitsForTheNextFrameAfterNull()
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();
@@ -169,7 +171,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Seconds_waited_by_a_routine_started_during_a_frame_count_from_the_next_frame()
+    public void SecondsWaitedByARoutineStartedDuringAFrameCountFromTheNextFrame()
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();
@@ -184,7 +186,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void A_routine_started_by_another_runs_its_first_part_at_once_and_is_resumed_once_a_frame()
+    public void ARoutineStartedByAnotherRunsItsFirstPartAtOnceAndIsResumedOnceAFrame()
     {
         var world = new World(TestServices.Create());
         var log = new List<string>();

@@ -1,3 +1,5 @@
+using Fernway.Engine.Objects;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Scenes;
@@ -26,7 +28,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void The_build_list_gives_the_scene_names_in_build_order()
+    public void TheBuildListGivesTheSceneNamesInBuildOrder()
     {
         var world = TestWorlds.Create();
 
@@ -36,7 +38,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Loading_a_scene_by_name_makes_its_objects_and_names_it_active()
+    public void LoadingASceneByNameMakesItsObjectsAndNamesItActive()
     {
         var world = Booted();
 
@@ -48,7 +50,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void A_load_asked_for_during_a_frame_replaces_the_scene_at_its_end()
+    public void ALoadAskedForDuringAFrameReplacesTheSceneAtItsEnd()
     {
         var world = Booted();
         var menu = world.Find("MenuRoot")!;
@@ -67,7 +69,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Objects_marked_to_survive_are_kept_with_their_children_and_go_on_running()
+    public void ObjectsMarkedToSurviveAreKeptWithTheirChildrenAndGoOnRunning()
     {
         var world = Booted();
         var host = world.CreateObject("Host");
@@ -88,7 +90,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void The_loaded_notification_carries_the_build_index_after_the_new_objects_exist_and_before_their_first_frame()
+    public void TheLoadedNotificationCarriesTheBuildIndexAfterTheNewObjectsExistAndBeforeTheirFirstFrame()
     {
         var world = Booted();
         world.Step(0.1f);
@@ -111,7 +113,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void Scenes_load_by_build_index_and_scenes_outside_the_build_list_have_index_minus_one()
+    public void ScenesLoadByBuildIndexAndScenesOutsideTheBuildListHaveIndexMinusOne()
     {
         var world = Booted();
         var heard = new List<string>();
@@ -128,7 +130,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void The_last_load_asked_for_in_a_frame_wins()
+    public void TheLastLoadAskedForInAFrameWins()
     {
         var world = Booted();
         var heard = new List<string>();
@@ -143,7 +145,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void A_scene_that_cannot_be_loaded_is_an_error_naming_its_file_and_the_old_scene_stays()
+    public void ASceneThatCannotBeLoadedIsAnErrorNamingItsFileAndTheOldSceneStays()
     {
         var world = Booted();
 

@@ -1,3 +1,5 @@
+using Fernway.Engine.Objects;
+
 namespace Fernway.Engine.Tests.Support;
 
 /// <summary>A target for button bindings: each method writes its name and the object's path to the journal.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Support;
 

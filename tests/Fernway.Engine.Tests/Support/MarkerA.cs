@@ -1,3 +1,5 @@
+using Fernway.Engine.Objects;
+
 namespace Fernway.Engine.Tests.Support;
 
 public sealed class MarkerA : Component, IMarker

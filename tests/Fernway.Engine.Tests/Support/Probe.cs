@@ -1,3 +1,5 @@
+using Fernway.Engine.Objects;
+
 namespace Fernway.Engine.Tests.Support;
 
 /// <summary>Writes every lifecycle call it gets to its world's journal: "create x", "start x", "update x 0.5", "destroy x".</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Support;
 

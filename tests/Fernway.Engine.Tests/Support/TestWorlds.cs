@@ -1,3 +1,6 @@
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
+
 namespace Fernway.Engine.Tests.Support;
 
 /// <summary>Worlds for tests: the fixture content folder, this assembly's component types, a fixed screen.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Templates;
 
@@ -41,7 +44,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void References_inside_the_copied_tree_point_into_the_copy_and_others_stay()
+    public void ReferencesInsideTheCopiedTreePointIntoTheCopyAndOthersStay()
     {
         var original = Original(out var world, out var outside);
 
@@ -63,7 +66,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void Lists_arrays_tables_and_records_are_copied_deeply()
+    public void ListsArraysTablesAndRecordsAreCopiedDeeply()
     {
         var original = Original(out var world, out _);
         var from = original.GetComponent<Kinds>()!;
@@ -84,7 +87,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void Authored_settings_activity_and_enabling_are_copied_but_run_time_state_is_not()
+    public void AuthoredSettingsActivityAndEnablingAreCopiedButRunTimeStateIsNot()
     {
         var original = Original(out var world, out _);
         original.Find("A")!.GetComponent<Image>()!.Enabled = false;
@@ -100,7 +103,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void A_copied_button_calls_into_the_copy()
+    public void ACopiedButtonCallsIntoTheCopy()
     {
         var original = Original(out var world, out _);
         var copy = world.Instantiate(original);
@@ -113,7 +116,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void A_copy_whose_button_cannot_bind_fails_naming_the_button_and_leaves_nothing_behind()
+    public void ACopyWhoseButtonCannotBindFailsNamingTheButtonAndLeavesNothingBehind()
     {
         var original = Original(out var world, out _);
         original.Find("A")!.GetComponent<Button>()!.m_bindings[0].call = "Missing";
@@ -129,7 +132,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void Without_a_parent_the_copy_becomes_the_last_sibling_of_the_original()
+    public void WithoutAParentTheCopyBecomesTheLastSiblingOfTheOriginal()
     {
         var original = Original(out var world, out _);
         var inner = original.Find("A")!;
@@ -145,7 +148,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void A_copy_under_another_parent_keeps_either_its_local_or_its_screen_placement()
+    public void ACopyUnderAnotherParentKeepsEitherItsLocalOrItsScreenPlacement()
     {
         var original = Original(out var world, out _);
         var inner = original.Find("A")!;
@@ -167,7 +170,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void Copies_hear_they_are_created_once_their_fields_are_filled_and_start_on_the_next_frame()
+    public void CopiesHearTheyAreCreatedOnceTheirFieldsAreFilledAndStartOnTheNextFrame()
     {
         var world = TestWorlds.Create();
         var original = world.CreateObject("Original");
@@ -189,7 +192,7 @@ public class CopyTests
     }
 
     [Fact]
-    public void Objects_being_destroyed_are_left_out_of_a_copy()
+    public void ObjectsBeingDestroyedAreLeftOutOfACopy()
     {
         var original = Original(out var world, out _);
         world.Destroy(original.Find("A/B")!);

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Templates;
 
@@ -33,7 +37,9 @@ public sealed class Kinds : Component
     public Template? m_template;
 
     [Authored]
+#pragma warning disable IDE1006 // Named like the game's authored fields: the fixture template fills it by this name.
     private int m_secret;
+#pragma warning restore IDE1006
 
     /// <summary>Run-time state: neither filled from templates nor copied.</summary>
     [NotAuthored]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Templates;
 
@@ -34,7 +36,7 @@ public class NestedTemplateTests
     }
 
     [Fact]
-    public void A_nested_copy_takes_its_name_placement_and_overrides_from_the_outer_file()
+    public void ANestedCopyTakesItsNamePlacementAndOverridesFromTheOuterFile()
     {
         var root = Build(out _);
         var left = root.Find("Left")!;
@@ -54,7 +56,7 @@ public class NestedTemplateTests
     }
 
     [Fact]
-    public void A_nested_copy_without_a_name_or_overrides_is_the_template_as_written()
+    public void ANestedCopyWithoutANameOrOverridesIsTheTemplateAsWritten()
     {
         var root = Build(out _);
         var panel = root.Find("Panel")!;
@@ -66,7 +68,7 @@ public class NestedTemplateTests
     }
 
     [Fact]
-    public void References_of_the_nested_file_point_into_each_copy()
+    public void ReferencesOfTheNestedFilePointIntoEachCopy()
     {
         var root = Build(out _);
 
@@ -78,7 +80,7 @@ public class NestedTemplateTests
     }
 
     [Fact]
-    public void References_of_the_outer_file_reach_into_nested_copies()
+    public void ReferencesOfTheOuterFileReachIntoNestedCopies()
     {
         var root = Build(out _);
         var kinds = root.GetComponent<Kinds>()!;
@@ -88,7 +90,7 @@ public class NestedTemplateTests
     }
 
     [Fact]
-    public void Overrides_reach_through_copies_nested_in_copies_and_the_inner_overrides_stay()
+    public void OverridesReachThroughCopiesNestedInCopiesAndTheInnerOverridesStay()
     {
         var root = Build(out _);
         var title = root.Find("C1/Body/Title")!.GetComponent<Text>()!;
@@ -99,7 +101,7 @@ public class NestedTemplateTests
     }
 
     [Fact]
-    public void Overrides_change_the_copy_only_not_the_template()
+    public void OverridesChangeTheCopyOnlyNotTheTemplate()
     {
         var world = TestWorlds.Create();
         world.Instantiate(world.Parse(Shop, "screens/shop.json"));

@@ -1,3 +1,5 @@
+using Fernway.Engine.Objects;
+
 namespace Fernway.Engine.Tests.Templates;
 
 /// <summary>Notes, when told it is created, what its authored reference shows: the copy must be complete by then.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 
 namespace Fernway.Engine.Tests.Templates;
 

@@ -1,3 +1,4 @@
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Templates;
@@ -103,29 +104,45 @@ public class TemplateErrorTests
     [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Title/Text.m_fontSize": "big"}}]}""", "Root/P", "set.Title/Text.m_fontSize", "expected a whole number")]
     [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Title/colour": 1}}]}""", "Root/P", "set.Title/colour", "\"Type.field\"")]
     [InlineData("""{"name": "Root", "children": [{"template": "templates/panel", "name": "P", "set": {"Kinds.m_object": "@Root/Nope"}}]}""", "Root/P", "set.Kinds.m_object", "dangling reference \"@Root/Nope\"")]
-    public void Every_error_names_the_file_the_object_path_and_the_field(string json, string objectPath, string field, string problem)
+    public void EveryErrorNamesTheFileTheObjectPathAndTheField(string json, string objectPath, string field, string problem)
     {
         Names(Fails(json), File, objectPath, field, problem);
     }
 
-    [Fact]
-    public void Objects_nested_past_the_json_depth_limit_are_refused_saying_the_limit()
+    private static string Nested(int levels)
     {
-        var json = "{\"name\": \"R\"";
-        for (int i = 0; i < 40; i++)
-            json += ", \"children\": [{\"name\": \"C\"";
-        for (int i = 0; i < 40; i++)
-            json += "}]";
-        json += "}";
-
-        var e = Fails(json);
-
-        Assert.Equal(File, e.File);
-        Assert.Contains("at most 64 JSON levels", e.Message);
+        var json = new System.Text.StringBuilder("{\"name\": \"R\"");
+        for (int i = 1; i < levels; i++)
+            json.Append(", \"children\": [{\"name\": \"C\"");
+        for (int i = 1; i < levels; i++)
+            json.Append("}]");
+        return json.Append('}').ToString();
     }
 
     [Fact]
-    public void Text_that_is_not_json_names_the_file_and_the_line()
+    public void ObjectsNestedPastTheJsonDepthLimitAreRefusedSayingTheLimit()
+    {
+        var e = Fails(Nested(257));
+
+        Assert.Equal(File, e.File);
+        Assert.Contains("at most 512 JSON levels", e.Message);
+    }
+
+    [Fact]
+    public void ADeepCloseUpOf250LevelsOfChildrenLoadsWhole()
+    {
+        var world = TestWorlds.Create();
+
+        var root = world.Instantiate(world.Parse(Nested(250), File));
+
+        int depth = 1;
+        for (var o = root; o.ChildCount > 0; o = o.GetChild(0))
+            depth++;
+        Assert.Equal(250, depth);
+    }
+
+    [Fact]
+    public void TextThatIsNotJsonNamesTheFileAndTheLine()
     {
         var e = Fails("{\n  \"name\": \"Root\",\n  \"children\": [\n}");
 
@@ -134,7 +151,7 @@ public class TemplateErrorTests
     }
 
     [Fact]
-    public void An_error_inside_a_nested_file_names_both_files_and_both_places()
+    public void AnErrorInsideANestedFileNamesBothFilesAndBothPlaces()
     {
         var e = Fails("""{"name": "Root", "children": [{"template": "templates/bad_inner", "name": "Holder"}]}""");
 
@@ -150,7 +167,7 @@ public class TemplateErrorTests
     [InlineData("templates/cycle_a", "cycle_b.json", "B/ToA", "templates/cycle_a -> templates/cycle_b -> templates/cycle_a")]
     [InlineData("templates/cycle_b", "cycle_a.json", "A/Holder/ToB", "templates/cycle_b -> templates/cycle_a -> templates/cycle_b")]
     [InlineData("templates/self_nest", "self_nest.json", "Self/Again", "templates/self_nest -> templates/self_nest")]
-    public void Templates_that_nest_in_a_cycle_are_refused_naming_the_file_and_object_that_close_it(string path, string file, string objectPath, string chain)
+    public void TemplatesThatNestInACycleAreRefusedNamingTheFileAndObjectThatCloseIt(string path, string file, string objectPath, string chain)
     {
         var world = TestWorlds.Create();
 
@@ -164,7 +181,7 @@ public class TemplateErrorTests
     }
 
     [Fact]
-    public void A_missing_template_file_names_the_file_looked_for()
+    public void AMissingTemplateFileNamesTheFileLookedFor()
     {
         var world = TestWorlds.Create();
 
@@ -175,7 +192,7 @@ public class TemplateErrorTests
     }
 
     [Fact]
-    public void A_failed_load_can_be_retried_and_is_not_cached_as_a_cycle()
+    public void AFailedLoadCanBeRetriedAndIsNotCachedAsACycle()
     {
         var world = TestWorlds.Create();
         Assert.Throws<TemplateException>(() => world.Templates.Load("templates/cycle_a"));
@@ -187,7 +204,7 @@ public class TemplateErrorTests
     }
 
     [Fact]
-    public void A_template_that_fails_leaves_no_objects_behind_and_the_next_copy_is_clean()
+    public void ATemplateThatFailsLeavesNoObjectsBehindAndTheNextCopyIsClean()
     {
         var world = TestWorlds.Create();
         int before = world.Roots.Count;

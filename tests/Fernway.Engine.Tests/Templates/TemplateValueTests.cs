@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Templates;
 
@@ -12,7 +14,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void Numbers_texts_flags_enums_vectors_and_colours_are_read_by_the_field_type()
+    public void NumbersTextsFlagsEnumsVectorsAndColoursAreReadByTheFieldType()
     {
         var k = Kinds(out _).GetComponent<Kinds>()!;
 
@@ -32,7 +34,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void Records_arrays_lists_and_tables_are_built_field_by_field()
+    public void RecordsArraysListsAndTablesAreBuiltFieldByField()
     {
         var root = Kinds(out _);
         var k = root.GetComponent<Kinds>()!;
@@ -51,7 +53,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void References_name_objects_and_components_of_the_same_tree_by_the_field_type()
+    public void ReferencesNameObjectsAndComponentsOfTheSameTreeByTheFieldType()
     {
         var root = Kinds(out _);
         var k = root.GetComponent<Kinds>()!;
@@ -65,7 +67,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void Resources_are_loaded_by_path_and_shared()
+    public void ResourcesAreLoadedByPathAndShared()
     {
         var root = Kinds(out var world);
         var k = root.GetComponent<Kinds>()!;
@@ -80,7 +82,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void Objects_get_their_name_activity_rectangle_and_the_engine_components_their_settings()
+    public void ObjectsGetTheirNameActivityRectangleAndTheEngineComponentsTheirSettings()
     {
         var root = Kinds(out _);
         var rt = root.Transform;
@@ -106,7 +108,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void Values_have_a_few_short_forms()
+    public void ValuesHaveAFewShortForms()
     {
         var world = TestWorlds.Create();
         var template = world.Parse("""
@@ -128,7 +130,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void Every_copy_of_a_template_gets_its_own_lists_and_records()
+    public void EveryCopyOfATemplateGetsItsOwnListsAndRecords()
     {
         var world = TestWorlds.Create();
         var template = world.Templates.Load("templates/kinds");
@@ -156,7 +158,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void A_copy_is_complete_before_any_component_hears_it_is_created_and_they_hear_it_in_hierarchy_order()
+    public void ACopyIsCompleteBeforeAnyComponentHearsItIsCreatedAndTheyHearItInHierarchyOrder()
     {
         var world = TestWorlds.Create();
 
@@ -170,7 +172,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void A_copy_put_under_a_parent_keeps_either_its_local_or_its_screen_placement()
+    public void ACopyPutUnderAParentKeepsEitherItsLocalOrItsScreenPlacement()
     {
         var world = TestWorlds.Create();
         var parent = world.CreateObject("Parent");
@@ -192,7 +194,7 @@ public class TemplateValueTests
     }
 
     [Fact]
-    public void A_file_with_several_top_objects_is_copied_whole()
+    public void AFileWithSeveralTopObjectsIsCopiedWhole()
     {
         var world = TestWorlds.Create();
         var template = world.Parse("""

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Templates;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 
@@ -48,7 +50,7 @@ public class ButtonTests
     private static IEnumerable<string> Calls(World world) => Journal.Of(world).Where(l => !l.StartsWith("update"));
 
     [Fact]
-    public void A_click_calls_the_authored_bindings_in_order_then_the_code_listeners()
+    public void AClickCallsTheAuthoredBindingsInOrderThenTheCodeListeners()
     {
         var (world, button) = Build();
         button.AddListener(() => Journal.Of(world).Add("listener"));
@@ -61,7 +63,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_or_under_a_non_interactable_group_ignores_clicks()
+    public void AButtonThatIsNotInteractableOrUnderANonInteractableGroupIgnoresClicks()
     {
         var (world, button) = Build();
 
@@ -81,7 +83,7 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_binding_to_a_method_that_does_not_exist_is_an_error_at_load_naming_the_file_object_and_field()
+    public void ABindingToAMethodThatDoesNotExistIsAnErrorAtLoadNamingTheFileObjectAndField()
     {
         var world = TestWorlds.Create();
 

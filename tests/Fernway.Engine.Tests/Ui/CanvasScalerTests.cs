@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 
@@ -16,7 +18,7 @@ public class CanvasScalerTests
     [InlineData(2560, 1080, 0.5f, 1f, ScreenMatchMode.Expand)]
     [InlineData(800, 600, 0.5f, 0.5555556f, ScreenMatchMode.Shrink)]
     [InlineData(2560, 1080, 0.5f, 1.3333334f, ScreenMatchMode.Shrink)]
-    public void The_root_canvas_sits_at_the_screen_centre_scaled_in_pixels_per_unit(int width, int height, float match, float scale,
+    public void TheRootCanvasSitsAtTheScreenCentreScaledInPixelsPerUnit(int width, int height, float match, float scale,
         ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight)
     {
         var world = new World(TestServices.Create() with { Screen = new FixedScreen(width, height) });
@@ -41,7 +43,7 @@ public class CanvasScalerTests
     }
 
     [Fact]
-    public void The_canvas_is_fitted_again_at_the_next_frame_after_the_screen_changes()
+    public void TheCanvasIsFittedAgainAtTheNextFrameAfterTheScreenChanges()
     {
         var screen = new FixedScreen(1920, 1080);
         var world = new World(TestServices.Create() with { Screen = screen });

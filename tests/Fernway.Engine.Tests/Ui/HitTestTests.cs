@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 
@@ -17,7 +19,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void The_last_drawn_element_under_the_point_is_hit_and_children_before_their_parent()
+    public void TheLastDrawnElementUnderThePointIsHitAndChildrenBeforeTheirParent()
     {
         var (world, _, back, front) = TwoBoxes();
         var inner = TestUi.Box(back, "Inner", new Vector2(150, 0), new Vector2(50, 50));
@@ -29,7 +31,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_canvas_of_a_higher_sort_order_is_hit_before_one_created_later()
+    public void ACanvasOfAHigherSortOrderIsHitBeforeOneCreatedLater()
     {
         var world = new World(TestServices.Create());
         var top = TestUi.Canvas(world, "Top", sortOrder: 5);
@@ -45,7 +47,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Elements_that_are_not_raycast_targets_or_have_no_graphic_let_the_pointer_through()
+    public void ElementsThatAreNotRaycastTargetsOrHaveNoGraphicLetThePointerThrough()
     {
         var (world, canvas, back, front) = TwoBoxes();
         front.GetComponent<Image>()!.RaycastTarget = false;
@@ -59,7 +61,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Inactive_and_destroyed_objects_are_not_hit()
+    public void InactiveAndDestroyedObjectsAreNotHit()
     {
         var (world, canvas, back, front) = TwoBoxes();
 
@@ -75,7 +77,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_canvas_group_that_does_not_block_raycasts_hides_its_whole_subtree_from_the_pointer()
+    public void ACanvasGroupThatDoesNotBlockRaycastsHidesItsWholeSubtreeFromThePointer()
     {
         var (world, canvas, back, _) = TwoBoxes();
         var group = TestUi.Box(canvas, "Group", Vector2.Zero, new Vector2(300, 300));
@@ -92,7 +94,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_mask_clips_the_hits_of_its_descendants_to_its_rectangle()
+    public void AMaskClipsTheHitsOfItsDescendantsToItsRectangle()
     {
         var (world, canvas, back, _) = TwoBoxes();
         var window = TestUi.Box(canvas, "Window", new Vector2(0, -150), new Vector2(100, 100), image: false);
@@ -105,7 +107,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_turned_element_is_hit_only_inside_its_turned_rectangle()
+    public void ATurnedElementIsHitOnlyInsideItsTurnedRectangle()
     {
         var world = new World(TestServices.Create());
         var canvas = TestUi.Canvas(world);

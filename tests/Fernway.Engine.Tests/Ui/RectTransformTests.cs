@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 
@@ -31,7 +33,7 @@ public class RectTransformTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Anchors_pivot_position_and_size_delta_place_the_rectangle_in_the_parent(
+    public void AnchorsPivotPositionAndSizeDeltaPlaceTheRectangleInTheParent(
         float[] anchorMin, float[] anchorMax, float[] pivot, float[] pos, float[] sizeDelta, float[] expected)
     {
         var rt = Child(out _).Transform;
@@ -54,7 +56,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void The_parent_rectangle_has_its_origin_at_the_parent_pivot()
+    public void TheParentRectangleHasItsOriginAtTheParentPivot()
     {
         var rt = Child(out var parent, parentPivot: Vector2.Zero).Transform;
         rt.SizeDelta = new Vector2(20, 10);
@@ -64,7 +66,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void Offsets_set_the_corners_of_a_stretched_rectangle_independently()
+    public void OffsetsSetTheCornersOfAStretchedRectangleIndependently()
     {
         var rt = Child(out _).Transform;
         rt.AnchorMin = Vector2.Zero;
@@ -81,7 +83,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void Changing_the_size_delta_moves_both_offsets_around_the_pivot()
+    public void ChangingTheSizeDeltaMovesBothOffsetsAroundThePivot()
     {
         var rt = Child(out _).Transform;
         rt.Pivot = new Vector2(0.25f, 0.5f);
@@ -98,7 +100,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void Rotation_turns_the_rectangle_counter_clockwise_about_the_pivot()
+    public void RotationTurnsTheRectangleCounterClockwiseAboutThePivot()
     {
         var world = new World(TestServices.Create());
         var rt = world.CreateObject("Turned").Transform;
@@ -119,7 +121,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void Scale_acts_about_the_pivot()
+    public void ScaleActsAboutThePivot()
     {
         var world = new World(TestServices.Create());
         var rt = world.CreateObject("Scaled").Transform;
@@ -134,7 +136,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void World_placement_composes_down_the_tree()
+    public void WorldPlacementComposesDownTheTree()
     {
         var world = new World(TestServices.Create());
         var parent = world.CreateObject("Parent");
@@ -160,7 +162,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void Setting_the_world_position_accounts_for_every_ancestor()
+    public void SettingTheWorldPositionAccountsForEveryAncestor()
     {
         var world = new World(TestServices.Create());
         var parent = world.CreateObject("Parent");
@@ -180,7 +182,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void Setting_a_size_keeps_the_pivot_in_place()
+    public void SettingASizeKeepsThePivotInPlace()
     {
         var rt = Child(out _).Transform;
         rt.AnchorMin = new Vector2(0, 0);
@@ -196,7 +198,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void A_root_rectangle_sits_in_screen_pixels_with_its_pivot_at_the_anchored_position()
+    public void ARootRectangleSitsInScreenPixelsWithItsPivotAtTheAnchoredPosition()
     {
         var world = new World(TestServices.Create());
         var rt = world.CreateObject("Root").Transform;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Tests.Support;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 
@@ -27,7 +29,7 @@ public class SliderTests
     private static Vector2 AlongTrack(float fraction) => new(1280 / 2f + (fraction - 0.5f) * 400 * (2f / 3f), 360);
 
     [Fact]
-    public void The_value_stays_within_zero_and_one_and_every_change_is_told()
+    public void TheValueStaysWithinZeroAndOneAndEveryChangeIsTold()
     {
         var slider = Build(out _, out var heard);
 
@@ -42,7 +44,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void The_fill_runs_from_the_left_edge_to_the_value_and_the_handle_sits_at_it()
+    public void TheFillRunsFromTheLeftEdgeToTheValueAndTheHandleSitsAtIt()
     {
         var slider = Build(out _, out _);
 
@@ -56,7 +58,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Pressing_and_dragging_the_handle_moves_the_value_with_the_pointer()
+    public void PressingAndDraggingTheHandleMovesTheValueWithThePointer()
     {
         var slider = Build(out var world, out var heard);
         slider.Value = 0.5f;
@@ -82,7 +84,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Pressing_on_the_track_jumps_to_the_pointer_unless_not_interactable()
+    public void PressingOnTheTrackJumpsToThePointerUnlessNotInteractable()
     {
         var slider = Build(out var world, out _);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Tests.Ui;
 
@@ -32,7 +33,7 @@ public class TextTests
     [InlineData("a\nb", 1000, new[] { "a", "b" })]
     [InlineData("first line\n\nthird", 1000, new[] { "first line", "", "third" })]
     [InlineData("wrap me please\nnext", 50, new[] { "wrap me", "please", "next" })]
-    public void Lines_break_at_spaces_within_the_width_between_wide_characters_and_at_newlines(string value, float width, string[] expected)
+    public void LinesBreakAtSpacesWithinTheWidthBetweenWideCharactersAndAtNewlines(string value, float width, string[] expected)
     {
         var text = Label(value, width);
 
@@ -41,7 +42,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Without_wrapping_only_newlines_break_lines()
+    public void WithoutWrappingOnlyNewlinesBreakLines()
     {
         var text = Label("a long line that runs past\nshort", 50);
         text.Wrap = false;
@@ -51,7 +52,7 @@ public class TextTests
     }
 
     [Fact]
-    public void The_layout_follows_changes_of_the_text_and_of_the_rectangle()
+    public void TheLayoutFollowsChangesOfTheTextAndOfTheRectangle()
     {
         var text = Label("hello world", 1000);
         Assert.Single(text.Lines);
@@ -70,6 +71,59 @@ public class TextTests
     }
 
     [Theory]
+    // change => whether the text is laid out again
+    [InlineData("the panel moves", false)]
+    [InlineData("the panel turns and scales", false)]
+    [InlineData("the text's colour", false)]
+    [InlineData("the same text again", false)]
+    [InlineData("the panel's size", true)]
+    [InlineData("the text's margin in the panel", true)]
+    [InlineData("the font size", true)]
+    [InlineData("the line spacing", true)]
+    [InlineData("wrapping", true)]
+    [InlineData("a new text", true)]
+    public void ATextIsLaidOutOncePerChangeOfItsTextStyleOrRectangleAndNotPerRead(string change, bool laidOut)
+    {
+        var world = new World(TestServices.Create());
+        var panel = world.CreateObject("Panel");
+        panel.Transform.SizeDelta = new Vector2(60, 200);
+        var obj = world.CreateObject("Label", panel);
+        obj.Transform.AnchorMin = Vector2.Zero;
+        obj.Transform.AnchorMax = Vector2.One;
+        var text = new Text { m_text = "hello world foo", m_fontSize = 10 };
+        obj.AddComponent(text);
+        int version = text.LayoutVersion;
+        for (int i = 0; i < 3; i++)
+            _ = (text.Lines, text.ResolvedFontSize, text.LineHeight);
+        Assert.Equal(version, text.LayoutVersion);
+
+        switch (change)
+        {
+            case "the panel moves": panel.Transform.AnchoredPosition = new Vector2(300, 200); break;
+            case "the panel turns and scales":
+                panel.Transform.LocalRotation = 30;
+                panel.Transform.LocalScale = new Vector3(2, 2, 1);
+                break;
+            case "the text's colour": text.Color = new Color(1, 0, 0, 1); break;
+            case "the same text again": text.Value = text.Value; break;
+            case "the panel's size": panel.Transform.SizeDelta = new Vector2(200, 200); break;
+            case "the text's margin in the panel": obj.Transform.SizeDelta = new Vector2(-20, 0); break;
+            case "the font size": text.FontSize = 12; break;
+            case "the line spacing": text.m_lineSpacing = 2; break;
+            case "wrapping": text.Wrap = false; break;
+            case "a new text": text.Value = "hello"; break;
+            default: throw new ArgumentException(change);
+        }
+        var lines = Lines(text);
+        _ = (text.ResolvedFontSize, text.LineHeight);
+
+        Assert.Equal(laidOut ? version + 1 : version, text.LayoutVersion);
+        Assert.Equal(text.ResolvedFontSize * 1.2f * text.m_lineSpacing, text.LineHeight, 3);
+        if (!laidOut)
+            Assert.Equal(["hello world", "foo"], lines);
+    }
+
+    [Theory]
     // One line of 9 characters in 100 x 30: size 22 fits (99 wide, 26.4 high); at 23 it wraps to two lines of 55.2.
     [InlineData("aaaa bbbb", 100, 30, 64, 22)]
     [InlineData("aaaa bbbb", 100, 30, 18, 18)]
@@ -77,7 +131,7 @@ public class TextTests
     [InlineData("aaaa bbbb cccc dddd", 100, 50, 64, 20)]
     // Nothing fits: the minimum size is used.
     [InlineData("a much longer text than the box can hold at any size", 20, 5, 64, 10)]
-    public void Best_fit_takes_the_largest_size_that_fits_down_to_the_minimum(string value, float width, float height, int max, int expected)
+    public void BestFitTakesTheLargestSizeThatFitsDownToTheMinimum(string value, float width, float height, int max, int expected)
     {
         var text = Label(value, width, height);
         text.BestFit = true;
@@ -89,7 +143,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Without_best_fit_the_set_size_is_used_even_when_the_text_overflows()
+    public void WithoutBestFitTheSetSizeIsUsedEvenWhenTheTextOverflows()
     {
         var text = Label("aaaa bbbb cccc dddd", 100, 5, fontSize: 40);
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Fernway.Engine;
+using Fernway.Engine.Audio;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
 
@@ -60,7 +61,9 @@ public sealed class AudioRig : IDisposable
 
     public RecordingLog Log { get; } = new();
 
+#pragma warning disable CA1822 // Read through the rig, which started the engine this system belongs to.
     public AudioSystem System => OrlEngine.Instance!.GetSystem<AudioSystem>(true)!;
+#pragma warning restore CA1822
 
     public BgmManager Bgm => System.GetManager<BgmManager>()!;
 

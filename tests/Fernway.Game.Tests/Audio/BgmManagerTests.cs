@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Audio;
 
 namespace Fernway.Game.Tests.Audio;
@@ -243,6 +243,21 @@ public sealed class BgmManagerTests : IDisposable
         Assert.Equal(0, rig.Bgm.BgmIndex);
         Assert.Equal(["d"], MusicPlays);
         Assert.Equal(1f, rig.Bgm.Volume);
+    }
+
+    [Fact]
+    public void AnEmptyPlaylistIsLoggedNamingItsFileAndTheMusicPlaysOn()
+    {
+        var rig = Rig("""[{"m_bgmLevels": [{"m_name": "d", "m_loopCount": -1}]}, {"m_bgmLevels": []}]""").Load("Menu");
+        rig.Run(0.5f);
+
+        rig.Load("Game");
+        rig.Run(0.5f);
+
+        Assert.Equal(0, rig.Bgm.BgmIndex);
+        Assert.Equal(["d"], MusicPlays);
+        var error = Assert.Single(rig.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith("Audio.json: Host/Audio/Bgm (BgmManager): the playlist of scene 1 holds no track", error.Message);
     }
 
     [Fact]

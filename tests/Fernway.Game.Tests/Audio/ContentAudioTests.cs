@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Audio;
 using Fernway.Game.Tests.Support;
 
 namespace Fernway.Game.Tests.Audio;

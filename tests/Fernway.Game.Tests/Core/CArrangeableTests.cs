@@ -1,6 +1,7 @@
 namespace Fernway.Game.Tests.Core;
 
 using System.Numerics;
+using Fernway.Engine.Ui;
 using Fernway.Engine;
 using Fernway.Game.Core;
 
@@ -22,11 +23,11 @@ public class CArrangeableTests
         public float X => ArrangeTransform.AnchoredPosition.X;
     }
 
-    private readonly World m_world = new(TestServices.Create());
+    private readonly World _world = new(TestServices.Create());
 
     private Unit MakeUnit(int index, float x, float width)
     {
-        var obj = m_world.CreateObject($"unit{index}");
+        var obj = _world.CreateObject($"unit{index}");
         obj.Transform.SizeDelta = new Vector2(width, 20f);
         obj.Transform.AnchoredPosition = new Vector2(x, 30f);
         return new Unit(obj.Transform, index);
@@ -40,7 +41,7 @@ public class CArrangeableTests
     }
 
     [Fact]
-    public void Slots_lie_side_by_side_from_the_left_edge_of_the_first_unit()
+    public void SlotsLieSideBySideFromTheLeftEdgeOfTheFirstUnit()
     {
         var (row, _) = MakeRow();
 
@@ -50,7 +51,7 @@ public class CArrangeableTests
     }
 
     [Fact]
-    public void A_unit_dragged_past_its_right_neighbour_takes_its_slot_and_the_neighbour_glides()
+    public void AUnitDraggedPastItsRightNeighbourTakesItsSlotAndTheNeighbourGlides()
     {
         var (row, units) = MakeRow();
         units[0].ArrangeTransform.AnchoredPosition = new Vector2(130f, 30f);
@@ -65,7 +66,7 @@ public class CArrangeableTests
     }
 
     [Fact]
-    public void A_unit_dragged_past_its_left_neighbour_takes_its_slot()
+    public void AUnitDraggedPastItsLeftNeighbourTakesItsSlot()
     {
         var (row, units) = MakeRow();
         units[2].ArrangeTransform.AnchoredPosition = new Vector2(110f, 30f);
@@ -79,7 +80,7 @@ public class CArrangeableTests
     [Theory]
     [InlineData(60f, false)]
     [InlineData(130f, true)]
-    public void Nothing_is_exchanged_with_a_neighbour_not_passed_or_still_gliding(float x, bool neighbourGliding)
+    public void NothingIsExchangedWithANeighbourNotPassedOrStillGliding(float x, bool neighbourGliding)
     {
         var (row, units) = MakeRow();
         units[1].IsArranging = neighbourGliding;
@@ -92,7 +93,7 @@ public class CArrangeableTests
     }
 
     [Fact]
-    public void A_gliding_unit_moves_toward_its_slot_and_stops_after_half_a_second()
+    public void AGlidingUnitMovesTowardItsSlotAndStopsAfterHalfASecond()
     {
         var (row, units) = MakeRow();
         units[0].ArrangeTransform.AnchoredPosition = new Vector2(130f, 30f);

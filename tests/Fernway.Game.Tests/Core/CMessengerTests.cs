@@ -20,24 +20,24 @@ public class CMessengerTests
 
     private sealed class Recorder : IObserver<PingEv>, IObserver<PongEv>
     {
-        private readonly List<string> m_log;
-        private readonly string m_name;
+        private readonly List<string> _log;
+        private readonly string _name;
 
         public Recorder(List<string> log, string name)
         {
-            m_log = log;
-            m_name = name;
+            _log = log;
+            _name = name;
         }
 
         public Action<PingEv>? OnPing { get; set; }
 
         public void ReceiveMessage(PingEv ev)
         {
-            m_log.Add($"{m_name}:ping{ev.Value}");
+            _log.Add($"{_name}:ping{ev.Value}");
             OnPing?.Invoke(ev);
         }
 
-        public void ReceiveMessage(PongEv ev) => m_log.Add($"{m_name}:pong{ev.Value}");
+        public void ReceiveMessage(PongEv ev) => _log.Add($"{_name}:pong{ev.Value}");
     }
 
     private sealed class PingOnly : IObserver<PingEv>
@@ -65,7 +65,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void Broadcast_reaches_observers_of_the_type_in_insertion_order_through_the_matching_overload()
+    public void BroadcastReachesObserversOfTheTypeInInsertionOrderThroughTheMatchingOverload()
     {
         var log = new List<string>();
         var messenger = new CMessenger();
@@ -83,7 +83,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void Only_the_exact_record_type_is_delivered()
+    public void OnlyTheExactRecordTypeIsDelivered()
     {
         var messenger = new CMessenger();
         var listener = new BaseListener();
@@ -96,7 +96,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void An_observer_added_twice_is_told_once_and_removal_reports_membership()
+    public void AnObserverAddedTwiceIsToldOnceAndRemovalReportsMembership()
     {
         var messenger = new CMessenger();
         var observer = new PingOnly();
@@ -113,7 +113,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void After_clear_nobody_is_told_until_added_again()
+    public void AfterClearNobodyIsToldUntilAddedAgain()
     {
         var messenger = new CMessenger();
         var observer = new PingOnly();
@@ -130,7 +130,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void A_receiver_changing_its_copy_does_not_change_what_later_receivers_get()
+    public void AReceiverChangingItsCopyDoesNotChangeWhatLaterReceiversGet()
     {
         var messenger = new CMessenger();
         var first = new PingOnly();
@@ -144,7 +144,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void A_nested_broadcast_is_delivered_at_once_inside_the_current_one()
+    public void ANestedBroadcastIsDeliveredAtOnceInsideTheCurrentOne()
     {
         var log = new List<string>();
         var messenger = new CMessenger();
@@ -159,7 +159,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void An_error_in_a_receiver_ends_the_broadcast_and_reaches_the_sender()
+    public void AnErrorInAReceiverEndsTheBroadcastAndReachesTheSender()
     {
         var log = new List<string>();
         var messenger = new CMessenger();
@@ -175,7 +175,7 @@ public class CMessengerTests
 
     [Theory]
     [MemberData(nameof(SetChanges))]
-    public void Changing_the_set_from_inside_a_broadcast_fails_with_a_clear_error(string change)
+    public void ChangingTheSetFromInsideABroadcastFailsWithAClearError(string change)
     {
         var log = new List<string>();
         var messenger = new CMessenger();
@@ -200,7 +200,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void A_change_made_by_the_last_receiver_is_detected_too()
+    public void AChangeMadeByTheLastReceiverIsDetectedToo()
     {
         var log = new List<string>();
         var messenger = new CMessenger();
@@ -212,7 +212,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void Adding_a_present_or_removing_an_absent_observer_during_a_broadcast_is_harmless()
+    public void AddingAPresentOrRemovingAnAbsentObserverDuringABroadcastIsHarmless()
     {
         var log = new List<string>();
         var messenger = new CMessenger();
@@ -232,7 +232,7 @@ public class CMessengerTests
     }
 
     [Fact]
-    public void Broadcasting_a_value_record_allocates_nothing()
+    public void BroadcastingAValueRecordAllocatesNothing()
     {
         var messenger = new CMessenger();
         var observer = new PingOnly();

@@ -5,7 +5,7 @@ using Fernway.Game.Core;
 public class CTypeWriterTests
 {
     [Fact]
-    public void Characters_appear_one_per_interval_and_at_most_one_per_call()
+    public void CharactersAppearOnePerIntervalAndAtMostOnePerCall()
     {
         var writer = new CTypeWriter(0.1f);
         writer.AddText("ab");
@@ -25,7 +25,7 @@ public class CTypeWriterTests
     }
 
     [Fact]
-    public void Excess_time_is_dropped_when_a_character_appears()
+    public void ExcessTimeIsDroppedWhenACharacterAppears()
     {
         var writer = new CTypeWriter(0.1f);
         writer.AddText("xy");
@@ -38,7 +38,7 @@ public class CTypeWriterTests
     }
 
     [Fact]
-    public void A_new_text_continues_the_revealed_one_until_cleared()
+    public void ANewTextContinuesTheRevealedOneUntilCleared()
     {
         var writer = new CTypeWriter(0f);
         writer.AddText("a");
@@ -61,7 +61,7 @@ public class CTypeWriterTests
     }
 
     [Fact]
-    public void Set_duration_changes_the_interval()
+    public void SetDurationChangesTheInterval()
     {
         var writer = new CTypeWriter(10f);
         writer.SetDuration(0.1f);

@@ -19,28 +19,28 @@ public class CollectionTests
 
     private sealed class SwapUnit<T> : ISwappable<T>
     {
-        private T m_data;
+        private T _data;
 
         public SwapUnit(T data)
         {
-            m_data = data;
+            _data = data;
         }
 
         public int Writes { get; private set; }
 
         public T SwapData
         {
-            get => m_data;
+            get => _data;
             set
             {
-                m_data = value;
+                _data = value;
                 Writes++;
             }
         }
     }
 
     [Fact]
-    public void A_wrong_input_restarts_the_sequence_and_does_not_count_as_a_first_step()
+    public void AWrongInputRestartsTheSequenceAndDoesNotCountAsAFirstStep()
     {
         var sequence = new CSequence<int>([1, 2, 3]);
 
@@ -55,7 +55,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void A_finished_or_empty_sequence_refuses_input_and_stays_as_it_is()
+    public void AFinishedOrEmptySequenceRefusesInputAndStaysAsItIs()
     {
         var sequence = new CSequence<int>([4]);
         sequence.IsMatchPeek(4);
@@ -66,7 +66,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Sequences_of_references_compare_by_default_equality()
+    public void SequencesOfReferencesCompareByDefaultEquality()
     {
         var sequence = new CSequence<string>(["red", "blue"]);
 
@@ -76,7 +76,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Adding_appends_to_both_lists_and_replacing_starts_over()
+    public void AddingAppendsToBothListsAndReplacingStartsOver()
     {
         var sequence = new CSequence<int>([1, 2]);
         sequence.IsMatchPeek(1);
@@ -96,7 +96,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Items_move_back_and_forth_between_the_two_queues()
+    public void ItemsMoveBackAndForthBetweenTheTwoQueues()
     {
         var queue = new CDoubleQueue<string>(["a", "b"]);
 
@@ -113,7 +113,7 @@ public class CollectionTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]
-    public void Duplicates_are_refused_unless_allowed(bool allowDuplicate, int expectedCount)
+    public void DuplicatesAreRefusedUnlessAllowed(bool allowDuplicate, int expectedCount)
     {
         var parts = new CComponentable<IPart>(allowDuplicate);
         var part = new Part();
@@ -124,7 +124,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Parts_are_found_by_the_type_they_are()
+    public void PartsAreFoundByTheTypeTheyAre()
     {
         var parts = new CComponentable<IPart>(false);
         var plain = new Part();
@@ -143,7 +143,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Remove_takes_only_the_first_occurrence()
+    public void RemoveTakesOnlyTheFirstOccurrence()
     {
         var parts = new CComponentable<IPart>(true);
         var part = new Part();
@@ -156,7 +156,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Swapping_exchanges_the_data_of_two_units()
+    public void SwappingExchangesTheDataOfTwoUnits()
     {
         var swapper = new CSwapper<Vector2>();
         var left = new SwapUnit<Vector2>(new Vector2(1f, 2f));
@@ -169,7 +169,7 @@ public class CollectionTests
     }
 
     [Fact]
-    public void Swapping_a_unit_with_itself_changes_nothing()
+    public void SwappingAUnitWithItselfChangesNothing()
     {
         var unit = new SwapUnit<string>("x");
 

@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Tests.Core;

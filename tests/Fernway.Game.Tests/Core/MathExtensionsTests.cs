@@ -9,7 +9,7 @@ public class MathExtensionsTests
     [InlineData(-1, 0, 3, 0)]
     [InlineData(2, 0, 3, 2)]
     [InlineData(3, 0, 3, 3)]
-    public void Clamp_keeps_ints_within_bounds(int val, int lower, int upper, int expected)
+    public void ClampKeepsIntsWithinBounds(int val, int lower, int upper, int expected)
     {
         Assert.Equal(expected, MathExtensions.Clamp(val, lower, upper));
     }
@@ -18,7 +18,7 @@ public class MathExtensionsTests
     [InlineData(1.5f, 0f, 1f, 1f)]
     [InlineData(-0.5f, 0f, 1f, 0f)]
     [InlineData(0.25f, 0f, 1f, 0.25f)]
-    public void Clamp_keeps_floats_within_bounds(float val, float lower, float upper, float expected)
+    public void ClampKeepsFloatsWithinBounds(float val, float lower, float upper, float expected)
     {
         Assert.Equal(expected, MathExtensions.Clamp(val, lower, upper));
     }
@@ -30,7 +30,7 @@ public class MathExtensionsTests
     [InlineData(-1f, 0f, 0f, 180f)]
     [InlineData(1f, 0f, -90f, 270f)]
     [InlineData(1f, 1f, 315f, 0f)]
-    public void AngleBetween_gives_the_direction_in_degrees_within_a_turn(float x, float y, float offset, float expected)
+    public void AngleBetweenGivesTheDirectionInDegreesWithinATurn(float x, float y, float offset, float expected)
     {
         Assert.Equal(expected, MathExtensions.AngleBetween(x, y, offset), 3);
     }
@@ -40,7 +40,7 @@ public class MathExtensionsTests
     [InlineData(400f, 0f, 360f, 40f)]
     [InlineData(-30f, 0f, 90f, 90f)]
     [InlineData(45f, 60f, 90f, 60f)]
-    public void ClampAngle_brings_the_angle_into_a_turn_then_clamps(float angle, float min, float max, float expected)
+    public void ClampAngleBringsTheAngleIntoATurnThenClamps(float angle, float min, float max, float expected)
     {
         Assert.Equal(expected, MathExtensions.ClampAngle(angle, min, max));
     }
@@ -50,7 +50,7 @@ public class MathExtensionsTests
     [InlineData(2, 0, 2, true)]
     [InlineData(3, 0, 2, false)]
     [InlineData(-1, 0, 2, false)]
-    public void IsWithin_includes_both_bounds(int val, int lower, int upper, bool expected)
+    public void IsWithinIncludesBothBounds(int val, int lower, int upper, bool expected)
     {
         Assert.Equal(expected, MathExtensions.IsWithin(val, lower, upper));
     }
@@ -60,13 +60,13 @@ public class MathExtensionsTests
     [InlineData(0.375f, 0.38f)]
     [InlineData(1.234f, 1.23f)]
     [InlineData(-2.346f, -2.35f)]
-    public void Round_keeps_two_decimals_with_halves_to_even(float f, float expected)
+    public void RoundKeepsTwoDecimalsWithHalvesToEven(float f, float expected)
     {
         Assert.Equal(expected, MathExtensions.Round(f));
     }
 
     [Fact]
-    public void Random_values_lie_in_the_half_open_range()
+    public void RandomValuesLieInTheHalfOpenRange()
     {
         var values = MathExtensions.GetRandomValue(3, 6, 300);
 
@@ -76,7 +76,7 @@ public class MathExtensionsTests
     }
 
     [Fact]
-    public void Unique_values_over_a_whole_range_are_a_permutation_of_it()
+    public void UniqueValuesOverAWholeRangeAreAPermutationOfIt()
     {
         var values = MathExtensions.GetUniqueRandomValue(0, 4, 4, null);
 
@@ -84,7 +84,7 @@ public class MathExtensionsTests
     }
 
     [Fact]
-    public void Unique_values_skip_the_exceptions()
+    public void UniqueValuesSkipTheExceptions()
     {
         var values = MathExtensions.GetUniqueRandomValueArr(0, 6, 4, [1, 4, 4, 9]);
 
@@ -94,7 +94,7 @@ public class MathExtensionsTests
     [Theory]
     [InlineData(0, 3, 10, 3)]
     [InlineData(0, 3, -2, 0)]
-    public void The_count_of_unique_values_is_limited_to_zero_through_max(int min, int max, int count, int expected)
+    public void TheCountOfUniqueValuesIsLimitedToZeroThroughMax(int min, int max, int count, int expected)
     {
         Assert.Equal(expected, MathExtensions.GetUniqueRandomValue(min, max, count, null).Count);
     }
@@ -102,7 +102,7 @@ public class MathExtensionsTests
     [Theory]
     [InlineData(2, 4, 3, null)]
     [InlineData(0, 4, 3, new[] { 0, 1 })]
-    public void Asking_for_more_unique_values_than_the_range_holds_fails_instead_of_drawing_forever(int min, int max, int count, int[]? exception)
+    public void AskingForMoreUniqueValuesThanTheRangeHoldsFailsInsteadOfDrawingForever(int min, int max, int count, int[]? exception)
     {
         var error = Assert.Throws<ArgumentException>(() =>
             MathExtensions.GetUniqueRandomValue(min, max, count, exception?.ToList()));
@@ -111,7 +111,7 @@ public class MathExtensionsTests
     }
 
     [Fact]
-    public void Each_call_takes_a_fresh_generator()
+    public void EachCallTakesAFreshGenerator()
     {
         var first = MathExtensions.GetRandom();
         var second = MathExtensions.GetRandom();

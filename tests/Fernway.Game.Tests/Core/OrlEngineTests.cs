@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Tests.Core;
@@ -55,7 +57,7 @@ public class OrlEngineTests
         Assert.Empty(((RecordingLog)world.Log).Lines);
         Assert.Null(host.GetSystem<SceneStarter>(true));
         Assert.Contains(((RecordingLog)world.Log).Lines, l => l.Level == LogLevel.Error
-            && l.Message == "cant find system Fernway.Game.Core.SceneStarter in the OrlEngine");
+            && l.Message == "One.json: Host (OrlEngine): cant find system Fernway.Game.Core.SceneStarter in the OrlEngine");
     }
 
     [Fact]

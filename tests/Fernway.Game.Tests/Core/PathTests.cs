@@ -9,7 +9,7 @@ public class PathTests
         new([new Vector2(0f, 0f), new Vector2(10f, 0f), new Vector2(10f, 10f)], 1f);
 
     [Fact]
-    public void A_waypoint_moves_forward_and_backwards_at_twice_the_speed()
+    public void AWaypointMovesForwardAndBackwardsAtTwiceTheSpeed()
     {
         var waypoint = new Waypoint(new Vector2(0f, 0f), new Vector2(10f, 20f), 2f);
 
@@ -25,7 +25,7 @@ public class PathTests
     [InlineData(0.6f, false, false, 1f)]
     [InlineData(0.125f, true, true, 0.25f)]
     [InlineData(0.25f, true, false, 0f)]
-    public void A_waypoint_stops_moving_once_it_leaves_either_end(float dt, bool backwards, bool moving, float progress)
+    public void AWaypointStopsMovingOnceItLeavesEitherEnd(float dt, bool backwards, bool moving, float progress)
     {
         var waypoint = new Waypoint(Vector2.Zero, new Vector2(4f, 0f), 1f) { Progress = 0.5f };
 
@@ -35,7 +35,7 @@ public class PathTests
     }
 
     [Fact]
-    public void Reset_returns_a_waypoint_to_its_start()
+    public void ResetReturnsAWaypointToItsStart()
     {
         var waypoint = new Waypoint(new Vector2(1f, 1f), new Vector2(3f, 1f), 1f);
         waypoint.Moving(0.5f, false);
@@ -46,7 +46,7 @@ public class PathTests
     }
 
     [Fact]
-    public void A_path_runs_its_legs_in_turn_and_reports_the_end()
+    public void APathRunsItsLegsInTurnAndReportsTheEnd()
     {
         var path = MakeElbow();
 
@@ -63,7 +63,7 @@ public class PathTests
     }
 
     [Fact]
-    public void A_path_runs_back_along_its_legs_to_the_start()
+    public void APathRunsBackAlongItsLegsToTheStart()
     {
         var path = MakeElbow();
         path.Moving(1.1f, false);
@@ -81,7 +81,7 @@ public class PathTests
     [InlineData(1f, 1f, 0)]
     [InlineData(9f, 6f, 1)]
     [InlineData(7.5f, 2.5f, 0)]
-    public void The_nearest_leg_is_found_by_midpoint_and_the_earlier_wins_a_tie(float x, float y, int expectedLeg)
+    public void TheNearestLegIsFoundByMidpointAndTheEarlierWinsATie(float x, float y, int expectedLeg)
     {
         var path = MakeElbow();
         Vector2[] mids = [new Vector2(5f, 0f), new Vector2(10f, 5f)];
@@ -92,7 +92,7 @@ public class PathTests
     }
 
     [Fact]
-    public void A_resumed_move_continues_from_the_given_position_in_both_directions()
+    public void AResumedMoveContinuesFromTheGivenPositionInBothDirections()
     {
         var forward = MakeElbow();
         forward.SetProgress(new Vector2(10f, 4f));
@@ -109,7 +109,7 @@ public class PathTests
     }
 
     [Fact]
-    public void Reset_returns_a_path_to_its_first_leg()
+    public void ResetReturnsAPathToItsFirstLeg()
     {
         var path = MakeElbow();
         path.Moving(1.1f, false);

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Tests.Core;
@@ -37,7 +38,7 @@ public class SceneStarterTests
         Assert.Equal(3, world.Find("C/Two")!.GetComponent<ProbeController>()!.Updates);
         Assert.Equal(3, world.Find("C/One")!.GetComponent<ProbeController>()!.Updates);
         var log = (RecordingLog)world.Log;
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message == "scene controller objects Plain is not a scene controller");
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message == "S.json: Starter (SceneStarter): scene controller objects Plain is not a scene controller");
         var starter = world.Find("Starter")!.GetComponent<SceneStarter>()!;
         Assert.Equal(2, starter.m_controllers.Count);
         Assert.Equal("two", starter.GetController<ProbeController>(true)!.m_label);
@@ -53,6 +54,6 @@ public class SceneStarterTests
         Assert.Null(starter.GetController<ProbeController>(false));
         Assert.Null(starter.GetController<ProbeController>(true));
         Assert.Contains(((RecordingLog)world.Log).Lines,
-            l => l.Message == "cant find controller Fernway.Game.Tests.Core.ProbeController in ISceneStarter");
+            l => l.Message == "S.json: Starter (SceneStarter): cant find controller Fernway.Game.Tests.Core.ProbeController in ISceneStarter");
     }
 }

@@ -15,7 +15,7 @@ public class TextAndConversionTests
     [InlineData(null, null, false)]
     [InlineData("door", null, false)]
     [InlineData("", "door", false)]
-    public void IsEqual_ignores_case_and_never_matches_an_empty_id(string? lhs, string? rhs, bool expected)
+    public void IsEqualIgnoresCaseAndNeverMatchesAnEmptyId(string? lhs, string? rhs, bool expected)
     {
         Assert.Equal(expected, StringExt.IsEqual(lhs, rhs));
     }
@@ -24,7 +24,7 @@ public class TextAndConversionTests
     [InlineData("  Brass Key\t", "brass key")]
     [InlineData("KEY", "key")]
     [InlineData("", "")]
-    public void Standardize_trims_and_lowers(string str, string expected)
+    public void StandardizeTrimsAndLowers(string str, string expected)
     {
         Assert.Equal(expected, StringExt.Standardize(str));
     }
@@ -33,7 +33,7 @@ public class TextAndConversionTests
     [InlineData(" Key ", "key", true)]
     [InlineData("", "  ", true)]
     [InlineData("brass key", "brasskey", false)]
-    public void CheckEquals_compares_standardized_texts(string str, string other, bool expected)
+    public void CheckEqualsComparesStandardizedTexts(string str, string other, bool expected)
     {
         Assert.Equal(expected, StringExt.CheckEquals(str, other));
     }
@@ -42,7 +42,7 @@ public class TextAndConversionTests
     [InlineData(null, true)]
     [InlineData("", true)]
     [InlineData(" ", false)]
-    public void IsEmpty_means_missing_or_empty(string? str, bool expected)
+    public void IsEmptyMeansMissingOrEmpty(string? str, bool expected)
     {
         Assert.Equal(expected, StringExt.IsEmpty(str));
     }
@@ -53,7 +53,7 @@ public class TextAndConversionTests
     [InlineData("0xFF0000", 255, 0, 0, 255)]
     [InlineData("#00ff00ff", 0, 255, 0, 255)]
     [InlineData("#1234567", 0x12, 0x34, 0x56, 255)]
-    public void HexToColor_reads_byte_pairs_and_an_alpha_pair_only_in_eight_digits(string hex, int r, int g, int b, int a)
+    public void HexToColorReadsBytePairsAndAnAlphaPairOnlyInEightDigits(string hex, int r, int g, int b, int a)
     {
         var color = ColorExt.HexToColor(hex);
 
@@ -63,13 +63,13 @@ public class TextAndConversionTests
     [Theory]
     [InlineData("#zz0000")]
     [InlineData("#12")]
-    public void HexToColor_fails_on_text_that_is_not_a_colour(string hex)
+    public void HexToColorFailsOnTextThatIsNotAColour(string hex)
     {
         Assert.ThrowsAny<Exception>(() => ColorExt.HexToColor(hex));
     }
 
     [Fact]
-    public void Colours_and_vectors_round_trip_through_float_arrays()
+    public void ColoursAndVectorsRoundTripThroughFloatArrays()
     {
         var color = new Color(0.1f, 0.2f, 0.3f, 0.4f);
         var vector = new Vector2(-3f, 7.5f);

@@ -5,7 +5,7 @@ using Fernway.Game.Core;
 public class TimerTests
 {
     [Fact]
-    public void Reaching_the_length_exactly_still_runs_and_any_further_step_finishes()
+    public void ReachingTheLengthExactlyStillRunsAndAnyFurtherStepFinishes()
     {
         var timer = new Timer(1f);
 
@@ -16,7 +16,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void The_multiplier_scales_every_step()
+    public void TheMultiplierScalesEveryStep()
     {
         var timer = new Timer(new TimerData(2f, 0.5f));
 
@@ -31,7 +31,7 @@ public class TimerTests
     [InlineData(3f, 1f, 2f)]
     [InlineData(3f, 5f, 0f)]
     [InlineData(3f, -5f, 4f)]
-    public void Giving_time_back_stays_within_zero_and_the_length(float elapsed, float time, float expected)
+    public void GivingTimeBackStaysWithinZeroAndTheLength(float elapsed, float time, float expected)
     {
         var timer = new Timer(4);
         timer.UpdateTimer(elapsed);
@@ -42,7 +42,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Reset_counts_from_zero_again()
+    public void ResetCountsFromZeroAgain()
     {
         var timer = new Timer(1f);
         timer.UpdateTimer(5f);
@@ -54,7 +54,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void A_timer_works_on_its_own_copy_of_the_record()
+    public void ATimerWorksOnItsOwnCopyOfTheRecord()
     {
         var data = new TimerData(1f);
         data.Cur = 0.5f;
@@ -69,7 +69,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Timer_data_constructors_set_the_documented_fields()
+    public void TimerDataConstructorsSetTheDocumentedFields()
     {
         var plain = new TimerData(3f);
         var fast = new TimerData(3f, 2f) { Cur = 1f };

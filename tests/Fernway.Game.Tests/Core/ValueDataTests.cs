@@ -16,7 +16,7 @@ public class ValueDataTests
     [InlineData(-3f, -1f, 0f)]
     [InlineData(2f, 2f, 2f)]
     [InlineData(400f, 400.0001f, 400.0001f)]
-    public void Degenerate_ranges_always_give_their_clamped_maximum(float min, float max, float expected)
+    public void DegenerateRangesAlwaysGiveTheirClampedMaximum(float min, float max, float expected)
     {
         var range = new RangeData(min, max);
 
@@ -25,7 +25,7 @@ public class ValueDataTests
     }
 
     [Fact]
-    public void Draws_lie_within_the_range_and_vary()
+    public void DrawsLieWithinTheRangeAndVary()
     {
         var range = new RangeData(1f, 3f);
         var seen = new HashSet<float>();
@@ -42,7 +42,7 @@ public class ValueDataTests
     }
 
     [Fact]
-    public void Clamping_happens_once_per_value_and_travels_with_copies()
+    public void ClampingHappensOncePerValueAndTravelsWithCopies()
     {
         var fresh = new RangeData(5f, 2f);
         var copyOfFresh = fresh;
@@ -60,7 +60,7 @@ public class ValueDataTests
     }
 
     [Fact]
-    public void A_range_held_in_a_class_field_is_clamped_in_place_and_a_readonly_one_still_draws_right()
+    public void ARangeHeldInAClassFieldIsClampedInPlaceAndAReadonlyOneStillDrawsRight()
     {
         var time = new TimeData(new RangeData(5f, 2f), new RangeData(-1f));
         var holder = new ReadonlyHolder();
@@ -72,7 +72,7 @@ public class ValueDataTests
     }
 
     [Fact]
-    public void Time_data_turns_plain_floats_into_fixed_ranges_with_no_delay_by_default()
+    public void TimeDataTurnsPlainFloatsIntoFixedRangesWithNoDelayByDefault()
     {
         var byDuration = new TimeData(2f);
         var byBoth = new TimeData(2f, 0.5f);
@@ -84,7 +84,7 @@ public class ValueDataTests
     }
 
     [Fact]
-    public void Capacity_counts_between_zero_and_its_maximum()
+    public void CapacityCountsBetweenZeroAndItsMaximum()
     {
         var capacity = new CapacityData(2);
 
@@ -102,7 +102,7 @@ public class ValueDataTests
     }
 
     [Fact]
-    public void Capacity_resets_to_its_start_value_and_a_copy_starts_at_the_current_count()
+    public void CapacityResetsToItsStartValueAndACopyStartsAtTheCurrentCount()
     {
         var capacity = new CapacityData(5, 2);
         capacity.Add();
@@ -123,7 +123,7 @@ public class ValueDataTests
     [InlineData(1, 3, 7)]
     [InlineData(2, 3, 7)]
     [InlineData(-1, 3, 7)]
-    public void Grid_indexer_maps_zero_to_the_row_and_any_other_index_to_the_column(int index, int row, int col)
+    public void GridIndexerMapsZeroToTheRowAndAnyOtherIndexToTheColumn(int index, int row, int col)
     {
         var cell = new GridData(3, 3);
 
@@ -137,13 +137,13 @@ public class ValueDataTests
     [InlineData(1, 2, true)]
     [InlineData(2, 1, false)]
     [InlineData(1, 3, false)]
-    public void Grid_cells_are_equal_when_both_indices_are(int row, int col, bool expected)
+    public void GridCellsAreEqualWhenBothIndicesAre(int row, int col, bool expected)
     {
         Assert.Equal(expected, new GridData(1, 2).IsEqual(new GridData(row, col)));
     }
 
     [Fact]
-    public void Image_data_can_take_its_placement_from_another()
+    public void ImageDataCanTakeItsPlacementFromAnother()
     {
         var other = new ImageData("old", new Vector2(1f, 2f), new Vector2(30f, 40f), 15f);
 

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Fernway.Game.Locale;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tests.Support;

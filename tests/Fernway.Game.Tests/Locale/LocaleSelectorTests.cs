@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Locale;
 using static Fernway.Game.Tests.Locale.LocaleWorld;
 

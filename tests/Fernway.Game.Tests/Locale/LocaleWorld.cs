@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
 using Fernway.Game.Tests.Support;

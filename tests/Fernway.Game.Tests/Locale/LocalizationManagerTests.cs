@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Locale;
 using static Fernway.Game.Tests.Locale.LocaleWorld;
 
@@ -31,7 +31,8 @@ public class LocalizationManagerTests
 
     [Theory]
     [InlineData("locale", "locale_", "it", "locale/locale_it", "is missing")]
-    [InlineData("locale", "locale_", "nl", "locale/locale_nl", "cannot be read")]
+    // A file that cannot be read is named in full, as a file to mend.
+    [InlineData("locale", "locale_", "nl", "locale/locale_nl.json:", "cannot be read")]
     [InlineData("texts", "t_", "fr", "texts/t_fr", "is missing")]
     public void ALanguageWithoutAReadableFileIsLoggedAndLeftOut(string path, string prefix, string code, string file, string problem)
     {

@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
 using Fernway.Game.Puzzle;
@@ -34,7 +36,7 @@ public class PuzzleLocaleTextTests
         return world;
     }
 
-    private static ISceneStarter Starter(World world) => world.FindComponent<SceneStarter>()!;
+    private static SceneStarter Starter(World world) => world.FindComponent<SceneStarter>()!;
 
     private static string TextOf(World world, string path) => world.Find(path)!.GetComponent<Text>()!.Value;
 

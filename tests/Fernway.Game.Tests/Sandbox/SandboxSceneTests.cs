@@ -1,4 +1,6 @@
 using Fernway.Engine;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tests.Support;
 
 namespace Fernway.Game.Tests.Sandbox;

@@ -24,7 +24,7 @@ public class CJsonTests
 
     [Theory]
     [MemberData(nameof(Tables))]
-    public void Reads_flat_string_tables(string json, string[] pairs)
+    public void ReadsFlatStringTables(string json, string[] pairs)
     {
         var map = new CJson().Deserialize(json);
 
@@ -41,7 +41,7 @@ public class CJsonTests
     [InlineData("{\"a\": ", "right after the key \"a\"")]
     [InlineData("{\"a\":\"va", "inside the value of \"a\"")]
     [InlineData("{\"a\":\"1\",\n\"a\":\"2\"}", "key \"a\" twice")]
-    public void Fails_where_the_text_cannot_be_read(string json, string message)
+    public void FailsWhereTheTextCannotBeRead(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => new CJson().Deserialize(json));
 
@@ -49,7 +49,7 @@ public class CJsonTests
     }
 
     [Fact]
-    public void One_reader_serves_several_texts()
+    public void OneReaderServesSeveralTexts()
     {
         var reader = new CJson();
 

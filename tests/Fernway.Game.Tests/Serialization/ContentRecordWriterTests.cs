@@ -1,4 +1,3 @@
-using Fernway.Engine;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tests.Support;
 
@@ -17,7 +16,7 @@ public sealed class ContentRecordWriterTests : IDisposable
     private static Records.Nested Scene(string id) => new() { m_id = id, tags = ["t"], m_order = [2, 1] };
 
     [Fact]
-    public void Writes_the_save_form_replaces_the_file_and_leaves_no_backup_or_temporary_file()
+    public void WritesTheSaveFormReplacesTheFileAndLeavesNoBackupOrTemporaryFile()
     {
         var writer = new ContentRecordWriter(_root);
         Directory.CreateDirectory(Path.Combine(_root, "scenedata"));
@@ -31,7 +30,7 @@ public sealed class ContentRecordWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_names_the_file_and_keeps_the_old_one()
+    public void AFailedWriteNamesTheFileAndKeepsTheOldOne()
     {
         var memory = new MemoryDataFolder();
         var writer = new ContentRecordWriter(memory);
@@ -50,7 +49,7 @@ public sealed class ContentRecordWriterTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_tool_killed_at_any_step_leaves_the_old_or_the_new_file_whole(int killAt)
+    public void AToolKilledAtAnyStepLeavesTheOldOrTheNewFileWhole(int killAt)
     {
         var memory = new MemoryDataFolder();
         new ContentRecordWriter(memory).Write(Scene("old"), "intro1.json");

@@ -6,7 +6,7 @@ namespace Fernway.Game.Tests.Serialization;
 public class JsonFormTests
 {
     [Fact]
-    public void Flat_record_is_one_line_in_field_order()
+    public void FlatRecordIsOneLineInFieldOrder()
     {
         var record = new Records.Flat { m_name = "desk", m_solved = true, m_count = -3, m_volume = 0.25f };
 
@@ -14,7 +14,7 @@ public class JsonFormTests
     }
 
     [Fact]
-    public void Nested_records_lists_and_arrays_keep_their_form()
+    public void NestedRecordsListsAndArraysKeepTheirForm()
     {
         var record = new Records.Nested
         {
@@ -33,7 +33,7 @@ public class JsonFormTests
     }
 
     [Fact]
-    public void Absent_texts_lists_and_records_are_written_empty()
+    public void AbsentTextsListsAndRecordsAreWrittenEmpty()
     {
         var record = new Records.Nested { m_id = null!, m_inventories = null!, m_selected = null!, tags = null!, m_order = null! };
 
@@ -50,7 +50,7 @@ public class JsonFormTests
     [InlineData("café über 中文 ночь", "café über 中文 ночь")]
     [InlineData("<b>&'</b>", "<b>&'</b>")]
     [InlineData("fern \U0001F33F", "fern \\uD83C\\uDF3F")]
-    public void Texts_are_escaped_as_json_and_read_back(string text, string written)
+    public void TextsAreEscapedAsJsonAndReadBack(string text, string written)
     {
         var json = JsonDataSerializer.ToJson(new Records.Progress { m_currentScene = text });
 
@@ -59,7 +59,7 @@ public class JsonFormTests
     }
 
     [Fact]
-    public void Base_fields_come_first_and_only_writable_instance_fields_are_saved()
+    public void BaseFieldsComeFirstAndOnlyWritableInstanceFieldsAreSaved()
     {
         var record = new Records.Derived { m_baseId = "b", m_level = 4, Label = "x" };
 
@@ -67,7 +67,7 @@ public class JsonFormTests
     }
 
     [Fact]
-    public void Round_trip_restores_every_field()
+    public void RoundTripRestoresEveryField()
     {
         var record = new Records.Nested
         {
@@ -95,7 +95,7 @@ public class JsonFormTests
     [Theory]
     [InlineData("{\"m_name\":\"n\",\"m_unknown\":{\"deep\":[1,{\"x\":null}]},\"m_count\":5,\"extra\":[]}")]
     [InlineData("{\n  \"m_count\" : 5,\n  \"m_name\" : \"n\"\n}")]
-    public void Reading_ignores_unknown_keys_order_and_blanks(string json)
+    public void ReadingIgnoresUnknownKeysOrderAndBlanks(string json)
     {
         var record = JsonDataSerializer.FromJson<Records.Flat>(json);
 
@@ -109,7 +109,7 @@ public class JsonFormTests
     [InlineData("{}")]
     [InlineData("{\"m_id\":null,\"m_inventories\":null,\"m_selected\":null,\"tags\":null,\"m_order\":null}")]
     [InlineData("{\"m_selected\":{},\"m_inventories\":[{}]}")]
-    public void Missing_or_null_members_read_as_empty(string json)
+    public void MissingOrNullMembersReadAsEmpty(string json)
     {
         var record = JsonDataSerializer.FromJson<Records.Nested>(json);
 
@@ -122,7 +122,7 @@ public class JsonFormTests
     }
 
     [Fact]
-    public void Missing_members_are_empty_rather_than_the_initialisers_values()
+    public void MissingMembersAreEmptyRatherThanTheInitialisersValues()
     {
         var record = JsonDataSerializer.FromJson<Records.WithDefaults>("{\"m_language\":\"fr\"}");
 
@@ -142,13 +142,13 @@ public class JsonFormTests
     [InlineData("{\"m_name\":\"cut")]
     [InlineData("{\"m_name\":\"a\",}")]
     [InlineData("{\"m_solved\":null}")]
-    public void Text_that_is_not_a_record_fails(string json)
+    public void TextThatIsNotARecordFails(string json)
     {
         Assert.Throws<JsonException>(() => JsonDataSerializer.FromJson<Records.Flat>(json));
     }
 
     [Fact]
-    public void A_record_nesting_its_own_type_is_refused()
+    public void ARecordNestingItsOwnTypeIsRefused()
     {
         var e = Assert.Throws<NotSupportedException>(() => JsonDataSerializer.ToJson(new Records.SelfNesting()));
 

@@ -72,7 +72,9 @@ internal static class Records
     public sealed class SelfNesting
     {
         public string m_id = "";
+        #pragma warning disable CA1805 // Filled only by reflection; the initializer tells the compiler so.
         public SelfNesting? m_next = null;
+#pragma warning restore CA1805
     }
 
     public sealed class Tree

@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tests.Support;
 
@@ -59,7 +59,7 @@ public sealed class SaveKillTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SaveKills))]
-    public void A_save_killed_at_any_step_leaves_the_last_or_the_previous_record_whole(string kind, int earlier, int killAt, bool cutWrite)
+    public void ASaveKilledAtAnyStepLeavesTheLastOrThePreviousRecordWhole(string kind, int earlier, int killAt, bool cutWrite)
     {
         var inner = NewFolder(kind);
         var setup = new JsonDataSerializer(inner, new RecordingLog());
@@ -84,7 +84,7 @@ public sealed class SaveKillTests : IDisposable
     }
 
     [Fact]
-    public void The_kill_table_covers_every_step_of_a_save_and_the_steps_keep_the_durable_order()
+    public void TheKillTableCoversEveryStepOfASaveAndTheStepsKeepTheDurableOrder()
     {
         var folder = new FaultyDataFolder(new MemoryDataFolder());
         var serializer = new JsonDataSerializer(folder, new RecordingLog());
@@ -125,7 +125,7 @@ public sealed class SaveKillTests : IDisposable
     // and a corrupt file's text must survive somewhere as a kept-aside copy.
     [Theory]
     [MemberData(nameof(RestoreKills))]
-    public void A_restore_killed_at_any_step_loses_nothing_on_the_next_start(string start, int killAt, bool cutWrite)
+    public void ARestoreKilledAtAnyStepLosesNothingOnTheNextStart(string start, int killAt, bool cutWrite)
     {
         var inner = new MemoryDataFolder();
         var setup = new JsonDataSerializer(inner, new RecordingLog());

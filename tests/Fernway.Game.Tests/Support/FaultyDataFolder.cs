@@ -1,5 +1,6 @@
 using System.Text;
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Game.Tests.Support;
 

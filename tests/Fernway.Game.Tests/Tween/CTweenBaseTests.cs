@@ -7,7 +7,7 @@ public class CTweenBaseTests
     private const float Dt = 0.25f;
 
     [Fact]
-    public void Setters_and_start_chain_on_the_tween_itself()
+    public void SettersAndStartChainOnTheTweenItself()
     {
         var target = new FakeTarget(0f);
         var tween = new FakeTween("Glow", target, 1f);
@@ -24,7 +24,7 @@ public class CTweenBaseTests
     }
 
     [Fact]
-    public void The_loop_is_read_by_the_next_play()
+    public void TheLoopIsReadByTheNextPlay()
     {
         var target = new FakeTarget(0f);
         var tween = new FakeTween("Glow", target, 1f, new LoopData(1, Loop.Yoyo));
@@ -38,7 +38,7 @@ public class CTweenBaseTests
     }
 
     [Fact]
-    public void The_completion_callback_runs_once_when_the_tween_finishes()
+    public void TheCompletionCallbackRunsOnceWhenTheTweenFinishes()
     {
         var tween = new FakeTween("Glow", new FakeTarget(0f), 1f);
         int calls = 0;
@@ -56,7 +56,7 @@ public class CTweenBaseTests
     }
 
     [Fact]
-    public void Stop_fast_forward_and_never_playing_do_not_complete()
+    public void StopFastForwardAndNeverPlayingDoNotComplete()
     {
         int calls = 0;
         var idle = new FakeTween("Idle", new FakeTarget(0f), 1f);
@@ -80,7 +80,7 @@ public class CTweenBaseTests
     }
 
     [Fact]
-    public void Combined_callbacks_run_in_the_order_they_were_added()
+    public void CombinedCallbacksRunInTheOrderTheyWereAdded()
     {
         var order = new List<string>();
         OnCompleteCallback callback = () => order.Add("first");
@@ -94,10 +94,12 @@ public class CTweenBaseTests
     }
 
     [Fact]
-    public void Through_the_interface_play_runs_the_kind_and_starts_from_the_current_values()
+    public void ThroughTheInterfacePlayRunsTheKindAndStartsFromTheCurrentValues()
     {
         var target = new FakeTarget(0f);
+#pragma warning disable CA1859 // The test drives the tween through the interface on purpose.
         ITween tween = new FakeTween("Glow", target, 1f);
+#pragma warning restore CA1859
         tween.Setup();
 
         tween.Play();

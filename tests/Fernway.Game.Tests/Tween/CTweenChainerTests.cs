@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tween;
 
 namespace Fernway.Game.Tests.Tween;
@@ -15,7 +16,7 @@ public class CTweenChainerTests
     [InlineData(new[] { "" }, false, new string[0])]
     [InlineData(new[] { "onshow" }, false, new string[0])]
     [InlineData(new string[0], false, new string[0])]
-    public void Playing_by_id_ignores_case_and_an_empty_or_unknown_id_plays_nothing(string[] ids, bool played, string[] expectedPlaying)
+    public void PlayingByIdIgnoresCaseAndAnEmptyOrUnknownIdPlaysNothing(string[] ids, bool played, string[] expectedPlaying)
     {
         var tweens = new Dictionary<string, FakeTween>
         {
@@ -36,7 +37,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void A_chunk_callback_runs_once_in_the_update_in_which_its_last_member_finishes()
+    public void AChunkCallbackRunsOnceInTheUpdateInWhichItsLastMemberFinishes()
     {
         var shortTarget = new FakeTarget(0f);
         var longTarget = new FakeTarget(0f);
@@ -57,7 +58,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Playing_an_id_whose_tweens_all_run_answers_false_and_only_the_running_callback_runs()
+    public void PlayingAnIdWhoseTweensAllRunAnswersFalseAndOnlyTheRunningCallbackRuns()
     {
         var chain = new CTweenChainer().Add(new FakeTween("open", new FakeTarget(0f), 1f));
         var calls = new List<string>();
@@ -72,7 +73,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void A_chunk_of_zero_duration_tweens_finishes_on_its_second_update()
+    public void AChunkOfZeroDurationTweensFinishesOnItsSecondUpdate()
     {
         var world = new World(TestServices.Create());
         var box = world.CreateObject("Box");
@@ -92,7 +93,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Step_by_step_chunks_wait_for_the_older_one_and_share_the_update_in_which_it_finishes()
+    public void StepByStepChunksWaitForTheOlderOneAndShareTheUpdateInWhichItFinishes()
     {
         var first = new FakeTarget(0f);
         var second = new FakeTarget(0f);
@@ -117,7 +118,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Simultaneous_chunks_advance_together()
+    public void SimultaneousChunksAdvanceTogether()
     {
         var first = new FakeTarget(0f);
         var second = new FakeTarget(0f);
@@ -132,7 +133,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Fast_forward_applies_every_final_value_and_runs_no_callback()
+    public void FastForwardAppliesEveryFinalValueAndRunsNoCallback()
     {
         var a = new FakeTarget(0f);
         var b = new FakeTarget(5f);
@@ -155,7 +156,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Stop_leaves_the_targets_where_they_are_and_runs_no_callback()
+    public void StopLeavesTheTargetsWhereTheyAreAndRunsNoCallback()
     {
         var a = new FakeTarget(0f);
         var tween = new FakeTween("a", a, 1f);
@@ -174,7 +175,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Stopping_an_id_takes_its_tweens_out_and_an_emptied_chunk_calls_back_at_the_next_update()
+    public void StoppingAnIdTakesItsTweensOutAndAnEmptiedChunkCallsBackAtTheNextUpdate()
     {
         var x = new FakeTarget(0f);
         var y = new FakeTarget(0f);
@@ -202,7 +203,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Clear_drops_the_chunks_and_leaves_their_tweens_as_they_are()
+    public void ClearDropsTheChunksAndLeavesTheirTweensAsTheyAre()
     {
         var a = new FakeTarget(0f);
         var tween = new FakeTween("a", a, 1f);
@@ -222,7 +223,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void A_tween_played_again_while_an_older_chunk_holds_it_advances_once_per_update()
+    public void ATweenPlayedAgainWhileAnOlderChunkHoldsItAdvancesOncePerUpdate()
     {
         var x = new FakeTarget(0f);
         var chain = new CTweenChainer()
@@ -245,7 +246,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Playing_everything_restarts_running_tweens_in_one_new_chunk()
+    public void PlayingEverythingRestartsRunningTweensInOneNewChunk()
     {
         var a = new FakeTarget(0f);
         var b = new FakeTarget(0f);
@@ -268,7 +269,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Play_only_runs_exactly_the_given_tweens_registered_or_not()
+    public void PlayOnlyRunsExactlyTheGivenTweensRegisteredOrNot()
     {
         var registered = new FakeTween("a", new FakeTarget(0f), 1f);
         var outsider = new FakeTween("a", new FakeTarget(0f), 1f);
@@ -285,7 +286,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void A_callback_may_stop_or_replay_the_chain_while_it_updates()
+    public void ACallbackMayStopOrReplayTheChainWhileItUpdates()
     {
         var x = new FakeTarget(0f);
         var chain = new CTweenChainer()
@@ -310,7 +311,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Registration_is_by_identity_once_and_sets_each_tween_up()
+    public void RegistrationIsByIdentityOnceAndSetsEachTweenUp()
     {
         var counted = new SetupCounter("a");
         var chain = new CTweenChainer();
@@ -326,7 +327,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Looking_up_tweens_by_id_finds_the_first_registered_and_every_match()
+    public void LookingUpTweensByIdFindsTheFirstRegisteredAndEveryMatch()
     {
         var first = new FakeTween("Glow", new FakeTarget(0f), 1f);
         var second = new FakeTween("glow", new FakeTarget(0f), 1f);
@@ -345,7 +346,7 @@ public class CTweenChainerTests
     }
 
     [Fact]
-    public void Advancing_a_running_chain_of_element_tweens_allocates_nothing()
+    public void AdvancingARunningChainOfElementTweensAllocatesNothing()
     {
         var world = new World(TestServices.Create());
         var box = world.CreateObject("Box");

@@ -8,7 +8,7 @@ public class CTweenTests
     private const float Dt = 0.25f;
 
     [Fact]
-    public void One_step_applies_start_then_progress_and_finishes_with_the_exact_end()
+    public void OneStepAppliesStartThenProgressAndFinishesWithTheExactEnd()
     {
         var target = new FakeTarget(0f);
         var tween = new CTween<FakeValues>(target, new TweenLerpData(2f, 6f, 1f, 0f));
@@ -39,7 +39,7 @@ public class CTweenTests
         1f, 0.75f, 0.5f, 0.25f, 0f, 0f,
         0f, 0.25f, 0.5f, 0.75f, 1f, 1f,
     })]
-    public void Loops_repeat_or_reverse_the_pass(int count, Loop loopType, float[] expected)
+    public void LoopsRepeatOrReverseThePass(int count, Loop loopType, float[] expected)
     {
         var target = new FakeTarget(0f);
         var tween = new CTween<FakeValues>(target, [new TweenLerpData(0f, 1f, 1f, 0f)], new LoopData(count, loopType));
@@ -51,7 +51,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void The_default_loop_plays_once()
+    public void TheDefaultLoopPlaysOnce()
     {
         var target = new FakeTarget(0f);
         var tween = new CTween<FakeValues>(target, [new TweenLerpData(0f, 1f, 1f, 0f)], default);
@@ -62,7 +62,7 @@ public class CTweenTests
     [Theory]
     [InlineData(Loop.Restart)]
     [InlineData(Loop.Yoyo)]
-    public void A_negative_loop_count_never_ends_by_itself(Loop loopType)
+    public void ANegativeLoopCountNeverEndsByItself(Loop loopType)
     {
         var target = new FakeTarget(0f);
         var tween = new CTween<FakeValues>(target, [new TweenLerpData(0f, 1f, 1f, 0f)], new LoopData(-1, loopType));
@@ -75,7 +75,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void Yoyo_runs_the_steps_backwards_in_reverse_order_even_when_they_share_arrays()
+    public void YoyoRunsTheStepsBackwardsInReverseOrderEvenWhenTheyShareArrays()
     {
         var target = new FakeTarget(0f);
         float[] middle = [1f];
@@ -98,7 +98,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void A_reversed_step_keeps_its_own_curve_rather_than_a_mirrored_one()
+    public void AReversedStepKeepsItsOwnCurveRatherThanAMirroredOne()
     {
         var target = new FakeTarget(0f);
         var step = new TweenLerpData(0f, 1f, new TweenData(Easing.InQuad, new TimeData(1f)));
@@ -112,7 +112,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void Restart_jumps_back_to_the_first_step()
+    public void RestartJumpsBackToTheFirstStep()
     {
         var target = new FakeTarget(0f);
         var steps = new[]
@@ -131,7 +131,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void Each_step_waits_for_its_own_delay()
+    public void EachStepWaitsForItsOwnDelay()
     {
         var target = new FakeTarget(0f);
         var steps = new[]
@@ -147,7 +147,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void A_paused_tween_answers_running_and_changes_nothing_until_resumed()
+    public void APausedTweenAnswersRunningAndChangesNothingUntilResumed()
     {
         var target = new FakeTarget(0f);
         var tween = new CTween<FakeValues>(target, new TweenLerpData(0f, 1f, 1f, 0f));
@@ -165,7 +165,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void A_paused_tween_answers_running_even_when_idle()
+    public void APausedTweenAnswersRunningEvenWhenIdle()
     {
         var tween = new CTween<FakeValues>(new FakeTarget(0f), "idle");
         tween.Pause();
@@ -180,7 +180,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void Stop_leaves_the_last_applied_values_and_ends_the_updates()
+    public void StopLeavesTheLastAppliedValuesAndEndsTheUpdates()
     {
         var target = new FakeTarget(0f);
         var tween = new CTween<FakeValues>(target, new TweenLerpData(0f, 1f, 1f, 0f));
@@ -195,7 +195,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void FastForward_applies_the_final_values_and_stops()
+    public void FastForwardAppliesTheFinalValuesAndStops()
     {
         var target = new FakeTarget(0f);
         var steps = new[] { new TweenLerpData(0f, 1f, 1f, 0f), new TweenLerpData(1f, 3f, 1f, 0f) };
@@ -213,7 +213,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void FastForward_during_a_backward_pass_applies_the_start_of_the_last_step()
+    public void FastForwardDuringABackwardPassAppliesTheStartOfTheLastStep()
     {
         var target = new FakeTarget(0f);
         var steps = new[] { new TweenLerpData(0f, 1f, 0.5f, 0f), new TweenLerpData(1f, 3f, 0.5f, 0f) };
@@ -228,7 +228,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void FastForward_on_an_idle_tween_applies_nothing()
+    public void FastForwardOnAnIdleTweenAppliesNothing()
     {
         var target = new FakeTarget(5f);
         var tween = new CTween<FakeValues>(target, "idle");
@@ -240,7 +240,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void Play_while_playing_starts_the_new_steps_from_their_first()
+    public void PlayWhilePlayingStartsTheNewStepsFromTheirFirst()
     {
         var target = new FakeTarget(0f);
         var tween = new CTween<FakeValues>(target, [new TweenLerpData(0f, 1f, 1f, 0f), new TweenLerpData(1f, 2f, 1f, 0f)]);
@@ -259,7 +259,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void Values_reads_the_target_and_writing_applies_at_once()
+    public void ValuesReadsTheTargetAndWritingAppliesAtOnce()
     {
         var target = new FakeTarget(4f, 2f);
         var tween = new CTween<FakeValues>(target, "values");
@@ -273,7 +273,7 @@ public class CTweenTests
     }
 
     [Fact]
-    public void Nothing_is_applied_until_the_first_update()
+    public void NothingIsAppliedUntilTheFirstUpdate()
     {
         var target = new FakeTarget(5f);
         var tween = new CTween<FakeValues>(target, "later") { Id = "renamed" };

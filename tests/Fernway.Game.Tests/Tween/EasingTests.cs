@@ -52,14 +52,14 @@ public class EasingTests
     [InlineData(Easing.OutBack, 0.2f, 0.70580224f)]
     [InlineData(Easing.InOutBack, 0.25f, -0.09968184f)]
     [InlineData(Easing.InOutBack, 0.75f, 1.09968184f)]
-    public void Curves_follow_their_formulas_at_sample_points(Easing easing, float k, float expected)
+    public void CurvesFollowTheirFormulasAtSamplePoints(Easing easing, float k, float expected)
     {
         Assert.Equal(expected, CEasings.GetEasing(k, easing), Tolerance);
     }
 
     [Theory]
     [MemberData(nameof(AllCurves))]
-    public void Every_curve_runs_from_zero_to_one(Easing easing)
+    public void EveryCurveRunsFromZeroToOne(Easing easing)
     {
         Assert.Equal(0f, CEasings.GetEasing(0f, easing), Tolerance);
         Assert.Equal(1f, CEasings.GetEasing(1f, easing), Tolerance);
@@ -70,7 +70,7 @@ public class EasingTests
     [InlineData(Easing.OutExpo, 1f, 1f)]
     [InlineData(Easing.InOutExpo, 0f, 0f)]
     [InlineData(Easing.InOutExpo, 1f, 1f)]
-    public void Exponential_curves_are_pinned_exactly_at_their_ends(Easing easing, float k, float expected)
+    public void ExponentialCurvesArePinnedExactlyAtTheirEnds(Easing easing, float k, float expected)
     {
         // Without the end checks 1024^-1 and 1 - 2^-10 would be off by about a thousandth.
         Assert.Equal(expected, CEasings.GetEasing(k, easing));
@@ -82,7 +82,7 @@ public class EasingTests
     [InlineData(25, 0.3f)]
     [InlineData(-1, 0.3f)]
     [InlineData(1000, 0.7f)]
-    public void Linear_and_unknown_values_return_the_progress_unchanged(int storedValue, float k)
+    public void LinearAndUnknownValuesReturnTheProgressUnchanged(int storedValue, float k)
     {
         Assert.Equal(k, CEasings.GetEasing(k, (Easing)storedValue));
     }
@@ -118,7 +118,7 @@ public class EasingTests
     [InlineData("Bounce.Out", 0.5f, 0.765625f)]
     [InlineData("Back.In", 0.5f, -0.0876975f)]
     [InlineData("Back.InOut", 0.75f, 1.09968184f)]
-    public void Curve_families_follow_their_formulas(string curve, float k, float expected)
+    public void CurveFamiliesFollowTheirFormulas(string curve, float k, float expected)
     {
         Assert.Equal(expected, Families[curve](k), Tolerance);
     }

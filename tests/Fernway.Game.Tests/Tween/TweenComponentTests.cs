@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tween;
 
 namespace Fernway.Game.Tests.Tween;
@@ -65,15 +67,15 @@ public class TweenComponentTests
         }
         """.Replace("HALF_SECOND", HalfSecond, StringComparison.Ordinal);
 
-    private readonly World m_world = new(TestServices.Create()) { Types = GameTypes.CreateRegistry() };
+    private readonly World _world = new(TestServices.Create()) { Types = GameTypes.CreateRegistry() };
 
     [Fact]
-    public void An_authored_chain_plays_its_first_frame_ids_by_itself()
+    public void AnAuthoredChainPlaysItsFirstFrameIdsByItself()
     {
         var screen = Instantiate();
         var score = screen.Find("Score")!.GetComponent<Text>()!;
 
-        m_world.Step(Dt);
+        _world.Step(Dt);
         Assert.Equal("0", score.Value);
         Step(5);
 
@@ -82,13 +84,13 @@ public class TweenComponentTests
     }
 
     [Fact]
-    public void An_authored_id_played_in_another_case_runs_every_tween_of_it_inactive_and_other_targets_included()
+    public void AnAuthoredIdPlayedInAnotherCaseRunsEveryTweenOfItInactiveAndOtherTargetsIncluded()
     {
         var screen = Instantiate();
         var chainer = screen.GetComponent<TweenChainer>()!;
         var panel = screen.Find("Panel")!;
         var group = panel.GetComponent<CanvasGroup>()!;
-        m_world.Step(Dt);
+        _world.Step(Dt);
 
         Assert.True(chainer.Play("ONSHOWSCREEN"));
         Assert.False(chainer.Play("onshowscreen"));
@@ -104,12 +106,12 @@ public class TweenComponentTests
     }
 
     [Fact]
-    public void A_replay_by_id_starts_from_where_the_element_is_now()
+    public void AReplayByIdStartsFromWhereTheElementIsNow()
     {
         var screen = Instantiate();
         var chainer = screen.GetComponent<TweenChainer>()!;
         var panel = screen.Find("Panel")!.Transform;
-        m_world.Step(Dt);
+        _world.Step(Dt);
 
         chainer.Play("onshowscreen");
         Step(6);
@@ -120,12 +122,12 @@ public class TweenComponentTests
     }
 
     [Fact]
-    public void The_chain_component_stops_and_fast_forwards_what_it_plays()
+    public void TheChainComponentStopsAndFastForwardsWhatItPlays()
     {
         var screen = Instantiate();
         var chainer = screen.GetComponent<TweenChainer>()!;
         var panel = screen.Find("Panel")!;
-        m_world.Step(Dt);
+        _world.Step(Dt);
         chainer.Play("onshowscreen");
         Step(3);
 
@@ -143,11 +145,11 @@ public class TweenComponentTests
     }
 
     [Fact]
-    public void A_tween_with_an_empty_id_is_never_played_by_id()
+    public void ATweenWithAnEmptyIdIsNeverPlayedById()
     {
         var screen = Instantiate();
         var chainer = screen.GetComponent<TweenChainer>()!;
-        m_world.Step(Dt);
+        _world.Step(Dt);
 
         Assert.False(chainer.Play(""));
         Step(6);
@@ -156,7 +158,7 @@ public class TweenComponentTests
     }
 
     [Fact]
-    public void Replay_fast_forwards_and_plays_the_first_frame_ids_again()
+    public void ReplayFastForwardsAndPlaysTheFirstFrameIdsAgain()
     {
         var screen = Instantiate();
         var chainer = screen.GetComponent<TweenChainer>()!;
@@ -165,15 +167,15 @@ public class TweenComponentTests
 
         chainer.Replay();
         Assert.Equal("5", score.Value);
-        m_world.Step(Dt);
+        _world.Step(Dt);
 
         Assert.Equal("0", score.Value);
     }
 
     [Fact]
-    public void A_component_is_unusable_before_its_setup_and_a_second_setup_drops_the_running_tween()
+    public void AComponentIsUnusableBeforeItsSetupAndASecondSetupDropsTheRunningTween()
     {
-        var box = m_world.CreateObject("Box");
+        var box = _world.CreateObject("Box");
         box.AddComponent<Image>();
         var move = box.AddComponent<TweenMove>();
         move.m_tweenData.m_id = "go";
@@ -196,9 +198,9 @@ public class TweenComponentTests
     }
 
     [Fact]
-    public void A_component_on_an_object_without_the_element_it_names_fails_at_setup()
+    public void AComponentOnAnObjectWithoutTheElementItNamesFailsAtSetup()
     {
-        var box = m_world.CreateObject("Box");
+        var box = _world.CreateObject("Box");
         var fade = box.AddComponent<TweenFade>();
         fade.m_type = TargetType.Text;
 
@@ -208,11 +210,11 @@ public class TweenComponentTests
     }
 
     [Fact]
-    public void Adding_an_object_alone_or_a_list_of_objects_skips_their_descendants()
+    public void AddingAnObjectAloneOrAListOfObjectsSkipsTheirDescendants()
     {
-        var root = m_world.CreateObject("Root");
-        var child = m_world.CreateObject("Child", root);
-        var other = m_world.CreateObject("Other");
+        var root = _world.CreateObject("Root");
+        var child = _world.CreateObject("Child", root);
+        var other = _world.CreateObject("Other");
         var own = AddFade(root, "fade");
         var nested = AddFade(child, "fade");
         var beside = AddFade(other, "fade");
@@ -238,13 +240,13 @@ public class TweenComponentTests
 
     private SceneObject Instantiate()
     {
-        var template = m_world.Templates.Parse("tests/screen", "screen.json", ScreenJson);
-        return m_world.Instantiate(template);
+        var template = _world.Templates.Parse("tests/screen", "screen.json", ScreenJson);
+        return _world.Instantiate(template);
     }
 
     private void Step(int frames)
     {
         for (int i = 0; i < frames; i++)
-            m_world.Step(Dt);
+            _world.Step(Dt);
     }
 }

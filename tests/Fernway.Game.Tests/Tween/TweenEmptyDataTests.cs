@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Templates;
 using Fernway.Game.Tests.Support;
 
 namespace Fernway.Game.Tests.Tween;
@@ -16,7 +16,7 @@ public class TweenEmptyDataTests
     [InlineData("TweenSpriteAnim", "m_clips", "[]", "may not be empty")]
     [InlineData("TweenMove", "m_moveData", null, "must be given")]
     [InlineData("TweenSpriteAnim", "m_clips", null, "must be given")]
-    public void A_tween_with_no_steps_is_a_template_error_naming_the_field(string type, string field, string? value, string problem)
+    public void ATweenWithNoStepsIsATemplateErrorNamingTheField(string type, string field, string? value, string problem)
     {
         var world = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry()).World;
         var member = value == null ? "" : $", \"{field}\": {value}";
@@ -31,7 +31,7 @@ public class TweenEmptyDataTests
     }
 
     [Fact]
-    public void A_tween_with_a_step_loads()
+    public void ATweenWithAStepLoads()
     {
         var world = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry()).World;
 

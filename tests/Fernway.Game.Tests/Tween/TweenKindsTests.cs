@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Tween;
 
@@ -9,12 +11,12 @@ public class TweenKindsTests
 {
     private const float Dt = 0.25f;
 
-    private readonly World m_world = new(TestServices.Create());
+    private readonly World _world = new(TestServices.Create());
 
     [Theory]
     [InlineData(TargetType.Image)]
     [InlineData(TargetType.RectTransform)]
-    public void A_two_step_move_by_offsets_runs_from_the_current_position_and_a_replay_from_where_it_ended(TargetType type)
+    public void ATwoStepMoveByOffsetsRunsFromTheCurrentPositionAndAReplayFromWhereItEnded(TargetType type)
     {
         var box = ImageObject("Box");
         box.Transform.AnchoredPosition = new Vector2(10f, 10f);
@@ -40,7 +42,7 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void A_move_to_a_position_ends_there_from_anywhere()
+    public void AMoveToAPositionEndsThereFromAnywhere()
     {
         var box = ImageObject("Box");
         box.Transform.AnchoredPosition = new Vector2(-40f, 7f);
@@ -58,7 +60,7 @@ public class TweenKindsTests
     [InlineData(true, 0.5f, 1f)]
     [InlineData(false, 1f, 0.4f)]
     [InlineData(false, 0.5f, 0.4f)]
-    public void A_fade_starts_from_the_flipped_alpha_or_the_current_one(bool flip, float alpha, float expectedStart)
+    public void AFadeStartsFromTheFlippedAlphaOrTheCurrentOne(bool flip, float alpha, float expectedStart)
     {
         var box = ImageObject("Box");
         box.GetComponent<Image>()!.Color = new Color(0.2f, 0.3f, 0.4f, 0.4f);
@@ -75,9 +77,9 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void A_canvas_group_fade_to_opaque_takes_input_only_from_its_last_frame()
+    public void ACanvasGroupFadeToOpaqueTakesInputOnlyFromItsLastFrame()
     {
-        var panel = m_world.CreateObject("Panel");
+        var panel = _world.CreateObject("Panel");
         var fade = new CTweenFade(panel, 1f, 1f, TargetType.CanvasGroup, shouldFlipOnStart: true);
         var group = panel.GetComponent<CanvasGroup>();
         Assert.NotNull(group);
@@ -91,9 +93,9 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void The_canvas_group_adapter_uses_the_group_the_object_has()
+    public void TheCanvasGroupAdapterUsesTheGroupTheObjectHas()
     {
-        var panel = m_world.CreateObject("Panel");
+        var panel = _world.CreateObject("Panel");
         var group = panel.AddComponent<CanvasGroup>();
         group.Alpha = 0.25f;
 
@@ -111,7 +113,7 @@ public class TweenKindsTests
     [InlineData(true, TweenType.To, 0f, 270f, 202.5f, 0f)]
     [InlineData(false, TweenType.By, 90f, -90f, 22.5f, 360f)]
     [InlineData(true, TweenType.By, 90f, 270f, 292.5f, 360f)]
-    public void Rotations_from_270_degrees_fold_the_start_or_run_straight(bool straight, TweenType tweenType, float value, float first, float quarter, float last)
+    public void RotationsFrom270DegreesFoldTheStartOrRunStraight(bool straight, TweenType tweenType, float value, float first, float quarter, float last)
     {
         var dial = ImageObject("Dial");
         dial.Transform.LocalRotation = 270f;
@@ -129,7 +131,7 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void Every_step_of_a_short_way_rotation_starts_from_its_folded_start()
+    public void EveryStepOfAShortWayRotationStartsFromItsFoldedStart()
     {
         var dial = ImageObject("Dial");
         dial.Transform.LocalRotation = 270f;
@@ -148,11 +150,11 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void A_rotation_reads_the_world_angle_in_whole_degrees()
+    public void ARotationReadsTheWorldAngleInWholeDegrees()
     {
-        var parent = m_world.CreateObject("Parent");
+        var parent = _world.CreateObject("Parent");
         parent.Transform.LocalRotation = 200f;
-        var dial = m_world.CreateObject("Dial", parent);
+        var dial = _world.CreateObject("Dial", parent);
         dial.Transform.LocalRotation = 70.4f;
         var turn = new CTweenRotationV2("turn", TargetType.RectTransform, dial, new RotationData(10f, 1f, Easing.Linear, 0f));
 
@@ -169,7 +171,7 @@ public class TweenKindsTests
     [Theory]
     [InlineData(TargetType.Image)]
     [InlineData(TargetType.RectTransform)]
-    public void A_scale_runs_from_the_current_scale(TargetType type)
+    public void AScaleRunsFromTheCurrentScale(TargetType type)
     {
         var box = ImageObject("Box");
         box.Transform.LocalScale = new Vector3(2f, 2f, 1f);
@@ -186,9 +188,9 @@ public class TweenKindsTests
     [Theory]
     [InlineData(TargetType.Image)]
     [InlineData(TargetType.Text)]
-    public void A_colour_tween_changes_the_element_colour_to_and_by(TargetType type)
+    public void AColourTweenChangesTheElementColourToAndBy(TargetType type)
     {
-        var obj = m_world.CreateObject("Tinted");
+        var obj = _world.CreateObject("Tinted");
         Graphic graphic = type == TargetType.Image ? obj.AddComponent<Image>() : obj.AddComponent<Text>();
         graphic.Color = new Color(0.5f, 0.5f, 0.5f, 1f);
         var tint = new CTweenColor("tint", type, obj,
@@ -206,9 +208,9 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void A_text_fade_changes_only_the_alpha()
+    public void ATextFadeChangesOnlyTheAlpha()
     {
-        var label = m_world.CreateObject("Label");
+        var label = _world.CreateObject("Label");
         var text = label.AddComponent<Text>();
         text.Color = new Color(0.9f, 0.8f, 0.7f, 1f);
         var fade = new CTweenFade(label, 0f, 1f, 0f, Easing.Linear, TargetType.Text);
@@ -221,9 +223,9 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void A_number_counts_up_in_whole_numbers_whatever_the_text_showed()
+    public void ANumberCountsUpInWholeNumbersWhateverTheTextShowed()
     {
-        var label = m_world.CreateObject("Score");
+        var label = _world.CreateObject("Score");
         var text = label.AddComponent<Text>();
         text.Value = "score";
         var count = new CTweenNumber("count", TargetType.Text, label, new NumberData(0f, 10f, Easing.Linear, new TimeData(1f)));
@@ -244,9 +246,9 @@ public class TweenKindsTests
     [InlineData(-2.5f, "-3")]
     [InlineData(41.49f, "41")]
     [InlineData(1234567f, "1234567")]
-    public void A_number_is_shown_rounded_to_a_whole_number(float value, string expected)
+    public void ANumberIsShownRoundedToAWholeNumber(float value, string expected)
     {
-        var label = m_world.CreateObject("Score");
+        var label = _world.CreateObject("Score");
         var text = label.AddComponent<Text>();
         var target = new TargetText(label);
 
@@ -256,9 +258,9 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void A_number_shown_again_after_the_text_was_changed_is_written_again()
+    public void ANumberShownAgainAfterTheTextWasChangedIsWrittenAgain()
     {
-        var label = m_world.CreateObject("Score");
+        var label = _world.CreateObject("Score");
         var text = label.AddComponent<Text>();
         var target = new TargetText(label);
 
@@ -270,10 +272,10 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void Kinds_on_elements_that_cannot_take_their_values_are_refused_without_touching_the_object()
+    public void KindsOnElementsThatCannotTakeTheirValuesAreRefusedWithoutTouchingTheObject()
     {
         var box = ImageObject("Box");
-        var bare = m_world.CreateObject("Bare");
+        var bare = _world.CreateObject("Bare");
 
         Assert.Throws<ArgumentException>(() => new CTweenNumber("n", TargetType.Image, box, new NumberData(0f, 1f, Easing.Linear, new TimeData(1f))));
         Assert.Throws<ArgumentException>(() => new CTweenMove("m", TargetType.CanvasGroup, bare, [new MoveData(Vector2.Zero, 1f, TweenType.To, Easing.Linear, 0f)]));
@@ -284,7 +286,7 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void Without_an_id_a_kind_takes_its_object_name()
+    public void WithoutAnIdAKindTakesItsObjectName()
     {
         var box = ImageObject("Lid");
 
@@ -294,7 +296,7 @@ public class TweenKindsTests
     }
 
     [Fact]
-    public void Init_replaces_the_steps_loop_and_flip_of_a_fade_for_its_next_play()
+    public void InitReplacesTheStepsLoopAndFlipOfAFadeForItsNextPlay()
     {
         var box = ImageObject("Box");
         var fade = new CTweenFade(TargetType.Image, box, new FadeData(0f, 1f, Easing.Linear, 0f));
@@ -310,7 +312,7 @@ public class TweenKindsTests
 
     private SceneObject ImageObject(string name)
     {
-        var obj = m_world.CreateObject(name);
+        var obj = _world.CreateObject(name);
         obj.AddComponent<Image>();
         return obj;
     }

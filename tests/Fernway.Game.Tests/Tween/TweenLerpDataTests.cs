@@ -7,7 +7,7 @@ namespace Fernway.Game.Tests.Tween;
 public class TweenLerpDataTests
 {
     [Fact]
-    public void First_update_only_ends_the_delay_then_progress_follows_dt()
+    public void FirstUpdateOnlyEndsTheDelayThenProgressFollowsDt()
     {
         var step = new TweenLerpData(10f, 20f, 1f, 0f);
 
@@ -24,7 +24,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Delay_holds_the_start_and_its_overrun_is_not_carried_into_the_step()
+    public void DelayHoldsTheStartAndItsOverrunIsNotCarriedIntoTheStep()
     {
         var step = new TweenLerpData(0f, 1f, 1f, 0.3f);
 
@@ -37,7 +37,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void A_step_of_no_duration_finishes_on_its_first_update_after_the_delay()
+    public void AStepOfNoDurationFinishesOnItsFirstUpdateAfterTheDelay()
     {
         var step = new TweenLerpData(0f, 1f, 0f, 0f);
 
@@ -46,7 +46,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Eased_progress_shapes_the_values()
+    public void EasedProgressShapesTheValues()
     {
         var step = new TweenLerpData(0f, 8f, new TweenData(Easing.InQuad, new TimeData(1f)));
 
@@ -63,7 +63,7 @@ public class TweenLerpDataTests
     [InlineData(Easing.InBack, 5f, -3f)]
     [InlineData(Easing.OutBack, 5f, -3f)]
     [InlineData(Easing.InOutBack, 5f, -3f)]
-    public void Overshooting_curves_never_leave_the_segment(Easing easing, float start, float end)
+    public void OvershootingCurvesNeverLeaveTheSegment(Easing easing, float start, float end)
     {
         var step = new TweenLerpData(start, end, new TweenData(easing, new TimeData(1f)));
         float low = MathF.Min(start, end), high = MathF.Max(start, end);
@@ -80,7 +80,7 @@ public class TweenLerpDataTests
     [InlineData(Easing.OutBack, 0.5f, 5f)]
     [InlineData(Easing.InOutBack, 0.3f, 2f)]
     [InlineData(Easing.InOutBack, 0.7f, 5f)]
-    public void Overshooting_curves_hold_the_nearer_end_while_clamped(Easing easing, float progress, float held)
+    public void OvershootingCurvesHoldTheNearerEndWhileClamped(Easing easing, float progress, float held)
     {
         var step = new TweenLerpData(2f, 5f, new TweenData(easing, new TimeData(1f)));
 
@@ -90,7 +90,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Every_value_of_a_step_is_interpolated()
+    public void EveryValueOfAStepIsInterpolated()
     {
         var step = new TweenLerpData(new Vector2(0f, 10f), new Vector2(4f, 2f), 1f, 0f);
 
@@ -100,7 +100,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Done_gives_exactly_the_end_and_swap_reverses_the_step()
+    public void DoneGivesExactlyTheEndAndSwapReversesTheStep()
     {
         var step = new TweenLerpData([1f, 2f], [3f, 6f], 1f, 0f);
         step.Done();
@@ -116,7 +116,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Values_handed_out_are_not_changed_by_a_later_restart_or_end()
+    public void ValuesHandedOutAreNotChangedByALaterRestartOrEnd()
     {
         var step = new TweenLerpData(0f, 1f, 1f, 0f);
         step.Lerping(0.5f);
@@ -133,7 +133,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Arrays_passed_in_are_copied_not_shared()
+    public void ArraysPassedInAreCopiedNotShared()
     {
         float[] start = [0f], end = [1f];
         var step = new TweenLerpData(start, end, 1f, 0f);
@@ -149,7 +149,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Replay_draws_a_new_delay_and_starts_over()
+    public void ReplayDrawsANewDelayAndStartsOver()
     {
         var step = new TweenLerpData(0f, 1f, 1f, 0.5f);
         step.Lerping(0.6f);
@@ -164,7 +164,7 @@ public class TweenLerpDataTests
     }
 
     [Fact]
-    public void Init_replaces_the_step_and_restarts_it()
+    public void InitReplacesTheStepAndRestartsIt()
     {
         var step = new TweenLerpData(0f, 1f, 1f, 0f);
         step.Lerping(0.5f);

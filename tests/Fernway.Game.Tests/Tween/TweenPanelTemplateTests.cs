@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tests.Support;
 
 namespace Fernway.Game.Tests.Tween;
@@ -10,11 +12,11 @@ public class TweenPanelTemplateTests
 {
     private const string Button = "Canvas/TweenPanel/Button";
 
-    private readonly HeadlessHost m_host = new(RepoPaths.Content, GameTypes.CreateRegistry());
+    private readonly HeadlessHost _host = new(RepoPaths.Content, GameTypes.CreateRegistry());
 
     public TweenPanelTemplateTests()
     {
-        var world = m_host.World;
+        var world = _host.World;
         // The panel's labels are localized: a host with the sandbox's text systems, in French.
         world.Templates.Parse("test/host", "host.json",
             """{"name": "Host", "components": [{"type": "OrlEngine", "m_systemTemplates": ["res:templates/sandbox/Localization", "res:templates/sandbox/Language"]}]}""");
@@ -24,45 +26,45 @@ public class TweenPanelTemplateTests
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
         world.Instantiate(world.Templates.Load("templates/sandbox/TweenPanel"), canvas);
-        m_host.Step();
+        _host.Step();
     }
 
-    private SceneObject Panel => m_host.Find("Canvas/TweenPanel/Panel");
+    private SceneObject Panel => _host.Find("Canvas/TweenPanel/Panel");
 
     private CanvasGroup Group => Panel.GetComponent<CanvasGroup>()!;
 
     [Fact]
-    public void The_panel_starts_hidden_and_a_tap_slides_and_fades_it_in_while_the_number_counts_up()
+    public void ThePanelStartsHiddenAndATapSlidesAndFadesItInWhileTheNumberCountsUp()
     {
         Assert.Equal(new Vector2(200f, -60f), Panel.Transform.AnchoredPosition);
         Assert.Equal((0f, false), (Group.Alpha, Group.Interactable));
-        Assert.Equal("Afficher le panneau", m_host.TextOf(Button));
+        Assert.Equal("Afficher le panneau", _host.TextOf(Button));
 
-        m_host.Tap(Button);
-        m_host.StepSeconds(0.6f);
+        _host.Tap(Button);
+        _host.StepSeconds(0.6f);
 
-        Assert.True(m_host.Log.Contains("tween panel shown"));
-        Assert.Equal("Masquer le panneau", m_host.TextOf(Button));
+        Assert.True(_host.Log.Contains("tween panel shown"));
+        Assert.Equal("Masquer le panneau", _host.TextOf(Button));
         Assert.Equal(new Vector2(200f, 0f), Panel.Transform.AnchoredPosition);
         Assert.Equal((1f, true), (Group.Alpha, Group.Interactable));
-        int counted = int.Parse(m_host.TextOf("Canvas/TweenPanel/Panel/Counter"));
+        int counted = int.Parse(_host.TextOf("Canvas/TweenPanel/Panel/Counter"));
         Assert.InRange(counted, 1, 99);
 
-        m_host.StepSeconds(2f);
-        Assert.Equal("100", m_host.TextOf("Canvas/TweenPanel/Panel/Counter"));
-        Assert.Equal(new Color(0xF1 / 255f, 0xD4 / 255f, 0x8F / 255f, 1f), m_host.Find("Canvas/TweenPanel/Panel/Title").GetComponent<Text>()!.Color);
+        _host.StepSeconds(2f);
+        Assert.Equal("100", _host.TextOf("Canvas/TweenPanel/Panel/Counter"));
+        Assert.Equal(new Color(0xF1 / 255f, 0xD4 / 255f, 0x8F / 255f, 1f), _host.Find("Canvas/TweenPanel/Panel/Title").GetComponent<Text>()!.Color);
     }
 
     [Fact]
-    public void While_shown_the_candle_cycles_its_frames_and_a_second_tap_hides_the_panel_and_stops_it()
+    public void WhileShownTheCandleCyclesItsFramesAndASecondTapHidesThePanelAndStopsIt()
     {
-        var candle = m_host.Find("Canvas/TweenPanel/Panel/Candle").GetComponent<Image>()!;
-        m_host.Tap(Button);
+        var candle = _host.Find("Canvas/TweenPanel/Panel/Candle").GetComponent<Image>()!;
+        _host.Tap(Button);
 
         var seen = new List<(string Sprite, Vector2 Pos)>();
         for (int i = 0; i < 90; i++)
         {
-            m_host.Step();
+            _host.Step();
             seen.Add((candle.Sprite!.Name, candle.Transform.AnchoredPosition));
         }
 
@@ -74,32 +76,32 @@ public class TweenPanelTemplateTests
             _ => new Vector2(338f, 1f),
         }, s.Pos));
 
-        m_host.Tap(Button);
-        m_host.StepSeconds(0.5f);
+        _host.Tap(Button);
+        _host.StepSeconds(0.5f);
         var stoppedOn = candle.Sprite;
-        m_host.StepSeconds(1f);
+        _host.StepSeconds(1f);
 
-        Assert.True(m_host.Log.Contains("tween panel hidden"));
-        Assert.Equal("Afficher le panneau", m_host.TextOf(Button));
+        Assert.True(_host.Log.Contains("tween panel hidden"));
+        Assert.Equal("Afficher le panneau", _host.TextOf(Button));
         Assert.Equal(new Vector2(200f, -60f), Panel.Transform.AnchoredPosition);
         Assert.Equal((0f, false, false), (Group.Alpha, Group.Interactable, Group.BlocksRaycasts));
         Assert.Same(stoppedOn, candle.Sprite);
     }
 
     [Fact]
-    public void Hiding_half_way_through_showing_turns_back_from_where_the_panel_is()
+    public void HidingHalfWayThroughShowingTurnsBackFromWhereThePanelIs()
     {
-        m_host.Tap(Button);
-        m_host.Step(10);
+        _host.Tap(Button);
+        _host.Step(10);
         var turnedAt = Panel.Transform.AnchoredPosition.Y;
         Assert.InRange(turnedAt, -59f, -1f);
 
         // The tap's pointer-down frame still rises; the hide starts in the pointer-up frame.
-        m_host.Tap(Button);
+        _host.Tap(Button);
         var heights = new List<float> { Panel.Transform.AnchoredPosition.Y };
         for (int i = 0; i < 30; i++)
         {
-            m_host.Step();
+            _host.Step();
             heights.Add(Panel.Transform.AnchoredPosition.Y);
         }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tween;
 
 namespace Fernway.Game.Tests.Tween;
@@ -15,10 +17,10 @@ public class TweenSpriteAnimTests
         new("f3", "f3.png", 30, 60),
     ];
 
-    private readonly World m_world = new(TestServices.Create());
+    private readonly World _world = new(TestServices.Create());
 
     [Fact]
-    public void An_endless_restart_loop_cycles_the_frames_and_a_frame_past_the_positions_keeps_the_last_one()
+    public void AnEndlessRestartLoopCyclesTheFramesAndAFramePastThePositionsKeepsTheLastOne()
     {
         var (anim, image) = Make(new LoopData(-1, Loop.Restart), [new Vector2(1f, 1f), new Vector2(2f, 2f)]);
 
@@ -42,7 +44,7 @@ public class TweenSpriteAnimTests
     }
 
     [Fact]
-    public void A_yoyo_runs_the_frames_back_and_each_frame_stays_about_its_duration_plus_one_update()
+    public void AYoyoRunsTheFramesBackAndEachFrameStaysAboutItsDurationPlusOneUpdate()
     {
         var (anim, image) = Make(new LoopData(1, Loop.Yoyo), []);
         image.Transform.AnchoredPosition = new Vector2(7f, 7f);
@@ -56,7 +58,7 @@ public class TweenSpriteAnimTests
     }
 
     [Fact]
-    public void A_frame_with_a_size_limit_takes_its_picture_size_scaled_down_to_it()
+    public void AFrameWithASizeLimitTakesItsPictureSizeScaledDownToIt()
     {
         var (anim, image) = Make(new LoopData(0), []);
         anim.m_clips[1].m_maxSize = 50f;
@@ -71,7 +73,7 @@ public class TweenSpriteAnimTests
     }
 
     [Fact]
-    public void Fast_forward_shows_the_last_frame_and_replay_starts_over_from_the_first()
+    public void FastForwardShowsTheLastFrameAndReplayStartsOverFromTheFirst()
     {
         var (anim, image) = Make(new LoopData(0), []);
         anim.Play();
@@ -88,10 +90,10 @@ public class TweenSpriteAnimTests
     }
 
     [Fact]
-    public void The_animation_can_show_the_image_of_another_object()
+    public void TheAnimationCanShowTheImageOfAnotherObject()
     {
         var (anim, own) = Make(new LoopData(0), []);
-        var other = m_world.CreateObject("Other");
+        var other = _world.CreateObject("Other");
         var otherImage = other.AddComponent<Image>();
         anim.m_tweenData.m_otherTarget = other;
         anim.Setup();
@@ -105,7 +107,7 @@ public class TweenSpriteAnimTests
 
     private (TweenSpriteAnim Anim, Image Image) Make(LoopData loop, Vector2[] positions)
     {
-        var obj = m_world.CreateObject("Anim");
+        var obj = _world.CreateObject("Anim");
         var image = obj.AddComponent<Image>();
         var anim = obj.AddComponent<TweenSpriteAnim>();
         anim.m_tweenData.m_id = "anim";

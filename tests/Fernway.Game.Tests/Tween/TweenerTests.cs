@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tween;
 
 namespace Fernway.Game.Tests.Tween;
@@ -8,12 +9,12 @@ public class TweenerTests
 {
     private const float Dt = 0.25f;
 
-    private readonly World m_world = new(TestServices.Create());
+    private readonly World _world = new(TestServices.Create());
 
     [Fact]
-    public void A_pulse_grows_to_its_scale_and_returns()
+    public void APulseGrowsToItsScaleAndReturns()
     {
-        var button = m_world.CreateObject("Button");
+        var button = _world.CreateObject("Button");
         var pulse = Tweener.Pulse(button, 1.5f, 1f);
         Assert.False(pulse.IsPlaying);
 
@@ -28,9 +29,9 @@ public class TweenerTests
     [Theory]
     [InlineData(true, 0f, 1f)]
     [InlineData(false, 1f, 0f)]
-    public void Fades_in_and_out_start_from_the_opposite_end(bool fadeIn, float first, float last)
+    public void FadesInAndOutStartFromTheOppositeEnd(bool fadeIn, float first, float last)
     {
-        var panel = m_world.CreateObject("Panel");
+        var panel = _world.CreateObject("Panel");
         var image = panel.AddComponent<Image>();
         image.Color = new Color(1f, 1f, 1f, 0.5f);
         var fade = fadeIn ? Tweener.FadeIn(panel, TargetType.Image, 1f) : Tweener.FadeOut(panel, TargetType.Image, 1f);
@@ -45,9 +46,9 @@ public class TweenerTests
     }
 
     [Fact]
-    public void Fade_in_and_out_shows_and_hides_again()
+    public void FadeInAndOutShowsAndHidesAgain()
     {
-        var panel = m_world.CreateObject("Panel");
+        var panel = _world.CreateObject("Panel");
         var group = panel.AddComponent<CanvasGroup>();
         var fade = Tweener.FadeInOut(panel, 1f, TargetType.CanvasGroup);
 
@@ -63,9 +64,9 @@ public class TweenerTests
     [Theory]
     [InlineData(true, 5f, -5f)]
     [InlineData(false, 15f, 5f)]
-    public void A_slide_moves_the_element_away_at_once_and_back_into_place(bool fromBottom, float startX, float startY)
+    public void ASlideMovesTheElementAwayAtOnceAndBackIntoPlace(bool fromBottom, float startX, float startY)
     {
-        var card = m_world.CreateObject("Card");
+        var card = _world.CreateObject("Card");
         card.Transform.AnchoredPosition = new Vector2(5f, 5f);
 
         var slide = fromBottom ? Tweener.SlideFromBottom(card.Transform, 0.5f) : Tweener.SlideFromRight(card.Transform, 0.5f);
@@ -78,9 +79,9 @@ public class TweenerTests
     }
 
     [Fact]
-    public void The_holder_finishes_a_running_tween_before_playing_it_again_from_there()
+    public void TheHolderFinishesARunningTweenBeforePlayingItAgainFromThere()
     {
-        var dial = m_world.CreateObject("Dial");
+        var dial = _world.CreateObject("Dial");
         dial.Transform.LocalRotation = 30f;
         var holder = new Tweener(Tweener.RotateBy(dial, 90f, 1f));
 

@@ -1,4 +1,7 @@
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
 using Fernway.Game.Ui;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Input;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.Tests.Ui;

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Tween;
 using Fernway.Game.Ui;

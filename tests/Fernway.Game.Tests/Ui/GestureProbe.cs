@@ -1,5 +1,5 @@
 using System.Globalization;
-using Fernway.Engine;
+using Fernway.Engine.Objects;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.Tests.Ui;

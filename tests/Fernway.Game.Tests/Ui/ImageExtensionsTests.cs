@@ -1,5 +1,8 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Ui;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.Tests.Ui;
@@ -267,7 +267,8 @@ public class RectTransformExtensionsTests
         Assert.Equal(new Vector3(2, 3, 0), rt.LocalScale);
         rt.SetDefaultScale();
         Assert.Equal(Vector2.One, rt.Scale());
-        rt.SetPos(new[] { 4f, 5f });
+        float[] pos = [4f, 5f];
+        rt.SetPos(pos);
         rt.AddPosX(1f);
         Assert.Equal(new Vector2(5, 5), rt.Pos());
         rt.SetPos(new List<float> { -4f, 9f });

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Threading;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tests.Support;
 using Fernway.Game.Tween;
 using Fernway.Game.Ui;
@@ -20,13 +22,13 @@ internal sealed class ScreenManagerScene
     public const float ShowSeconds = 0.5f;
     public const float HideSeconds = 1f;
 
-    private static int s_templates;
+    private static int _templates;
 
     public ScreenManagerScene(TweenerType transitionType = TweenerType.Simultaneous, bool isStackable = false, bool withNavigator = false, bool withHost = false)
     {
         Audio = new RecordingAudioBackend();
         World = new World(TestServices.Create() with { ContentRoot = RepoPaths.Content, Audio = Audio }) { Types = GameTypes.CreateRegistry() };
-        int n = Interlocked.Increment(ref s_templates);
+        int n = Interlocked.Increment(ref _templates);
         string host = "";
         if (withHost)
         {

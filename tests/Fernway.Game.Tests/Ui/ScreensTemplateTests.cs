@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fernway.Engine;
+using Fernway.Engine.Ui;
 using Fernway.Game.Locale;
 using Fernway.Game.Tests.Support;
 
@@ -9,11 +9,11 @@ namespace Fernway.Game.Tests.Ui;
 [Collection("engine host")]
 public sealed class ScreensTemplateTests : IDisposable
 {
-    private readonly HeadlessHost m_host = new(RepoPaths.Content, GameTypes.CreateRegistry());
+    private readonly HeadlessHost _host = new(RepoPaths.Content, GameTypes.CreateRegistry());
 
     public ScreensTemplateTests()
     {
-        var templates = m_host.World.Templates;
+        var templates = _host.World.Templates;
         templates.Parse("tests/sandbox-screens/Audio", "Audio.json", """
             {"name": "Audio", "components": [{"type": "AudioSystem"}], "children": [
               {"name": "Sfx", "components": [{"type": "SfxManager", "m_path": "audio/sfx", "m_sources": ["@Audio/Sfx/S0", "@Audio/Sfx/S1"]}],
@@ -31,53 +31,53 @@ public sealed class ScreensTemplateTests : IDisposable
                "children": [{"template": "templates/sandbox/Screens"}]}
             ]}
             """);
-        m_host.Boot("ScreensSandbox").Step();
-        m_host.World.FindComponent<LocaleSceneManager>()!.ChangeLanguage("en");
-        m_host.StepSeconds(1f);
+        _host.Boot("ScreensSandbox").Step();
+        _host.World.FindComponent<LocaleSceneManager>()!.ChangeLanguage("en");
+        _host.StepSeconds(1f);
     }
 
-    private RecordingAudioBackend Audio => (RecordingAudioBackend)m_host.World.Services.Audio;
+    private RecordingAudioBackend Audio => (RecordingAudioBackend)_host.World.Services.Audio;
 
     private List<string> Sounds => Audio.Events.Where(e => e.Kind == AudioEventKind.Play).Select(e => e.Clip).ToList();
 
-    private bool Shown(string screen) => m_host.Find("Canvas/Screens/" + screen).ActiveSelf;
+    private bool Shown(string screen) => _host.Find("Canvas/Screens/" + screen).ActiveSelf;
 
     public void Dispose()
     {
-        m_host.World.Destroy(m_host.Find("Host"));
-        m_host.Step();
+        _host.World.Destroy(_host.Find("Host"));
+        _host.Step();
     }
 
     [Fact]
     public void TheFirstScreenShowsWithLocalizedTitleAndAButtonNamingTheOther()
     {
         Assert.Equal((true, false), (Shown("One"), Shown("Two")));
-        Assert.Equal("Screen one", m_host.TextOf("Canvas/Screens/One/Title"));
-        Assert.Equal("Screen two", m_host.TextOf("Canvas/Screens/One/Button/Label"));
-        Assert.Equal(1f, m_host.Find("Canvas/Screens/One").GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal("Screen one", _host.TextOf("Canvas/Screens/One/Title"));
+        Assert.Equal("Screen two", _host.TextOf("Canvas/Screens/One/Button/Label"));
+        Assert.Equal(1f, _host.Find("Canvas/Screens/One").GetComponent<CanvasGroup>()!.Alpha);
     }
 
     [Fact]
     public void EachButtonSlidesAndFadesToTheOtherScreenWithATapSound()
     {
-        var one = m_host.Find("Canvas/Screens/One");
-        var two = m_host.Find("Canvas/Screens/Two");
+        var one = _host.Find("Canvas/Screens/One");
+        var two = _host.Find("Canvas/Screens/Two");
 
-        m_host.Tap("Canvas/Screens/One/Button");
-        m_host.Step(6);
+        _host.Tap("Canvas/Screens/One/Button");
+        _host.Step(6);
         Assert.Equal((true, true), (Shown("One"), Shown("Two")));
         Assert.InRange(one.Transform.AnchoredPosition.X, -479f, -1f);
         Assert.InRange(two.Transform.AnchoredPosition.X, 1f, 479f);
         Assert.InRange(two.GetComponent<CanvasGroup>()!.Alpha, 0.01f, 0.99f);
 
-        m_host.StepSeconds(1f);
+        _host.StepSeconds(1f);
         Assert.Equal((false, true), (Shown("One"), Shown("Two")));
         Assert.Equal(Vector2.Zero, two.Transform.AnchoredPosition);
         Assert.Equal(1f, two.GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Equal("Screen two", m_host.TextOf("Canvas/Screens/Two/Title"));
+        Assert.Equal("Screen two", _host.TextOf("Canvas/Screens/Two/Title"));
 
-        m_host.Tap("Canvas/Screens/Two/Button");
-        m_host.StepSeconds(1f);
+        _host.Tap("Canvas/Screens/Two/Button");
+        _host.StepSeconds(1f);
         Assert.Equal((true, false), (Shown("One"), Shown("Two")));
         Assert.Equal(Vector2.Zero, one.Transform.AnchoredPosition);
         Assert.Equal(["tap", "tap"], Sounds);
@@ -86,9 +86,9 @@ public sealed class ScreensTemplateTests : IDisposable
     [Fact]
     public void ASecondTapDuringTheSwitchChangesNothingAndPlaysNoSound()
     {
-        m_host.Tap("Canvas/Screens/One/Button");
-        m_host.Tap("Canvas/Screens/One/Button");
-        m_host.StepSeconds(1f);
+        _host.Tap("Canvas/Screens/One/Button");
+        _host.Tap("Canvas/Screens/One/Button");
+        _host.StepSeconds(1f);
 
         Assert.Equal((false, true), (Shown("One"), Shown("Two")));
         Assert.Equal(["tap"], Sounds);
@@ -97,10 +97,10 @@ public sealed class ScreensTemplateTests : IDisposable
     [Fact]
     public void FramesBetweenSwitchesAllocateNothing()
     {
-        m_host.Step(60);
+        _host.Step(60);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        m_host.Step(300);
+        _host.Step(300);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 using Fernway.Game.Tests.Support;
 using Fernway.Game.Ui;
 

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Platform;
 using Fernway.Game.Core;
 using Fernway.Game.Tests.Support;
 using Fernway.Game.Ui;
@@ -42,7 +43,8 @@ public class SpriteManagerTests
         var (world, manager) = Boot();
 
         var errors = ((RecordingLog)world.Log).Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
-        Assert.Equal(["SpriteManager: sprite id \"lamp\" is given twice; the first one is kept"], errors);
+        // The line names the file the sprites were listed in, where the author mends it.
+        Assert.Equal(["Sprites.json: Host/Sprites (SpriteManager): sprite id \"lamp\" is given twice; the first one is kept"], errors);
         Assert.Equal("lamp_window", manager.GetSpriteById("lamp")?.Name);
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Fernway.Engine;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Game.Tests.Ui;
 

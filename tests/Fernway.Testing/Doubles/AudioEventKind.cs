@@ -1,5 +1,3 @@
-using Fernway.Engine;
-
 namespace Fernway.Testing;
 
 /// <summary>What happened to a voice of the <see cref="RecordingAudioBackend"/>.</summary>

@@ -1,6 +1,6 @@
 using System.Text;
 
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Testing;
 

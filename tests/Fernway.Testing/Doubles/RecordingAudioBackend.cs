@@ -1,4 +1,5 @@
-using Fernway.Engine;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Resources;
 
 namespace Fernway.Testing;
 

@@ -1,4 +1,4 @@
-using Fernway.Engine;
+using Fernway.Engine.Platform;
 
 namespace Fernway.Testing;
 

@@ -1,4 +1,6 @@
-namespace Fernway.Engine;
+using Fernway.Engine.Objects;
+
+namespace Fernway.Engine.Templates;
 
 /// <summary>
 /// Loads template files (object trees in JSON) and copies them, or live objects, into the world.
@@ -9,11 +11,11 @@ namespace Fernway.Engine;
 /// overrides, and only then is each component told it is created, in hierarchy order. A copy that
 /// fails leaves nothing behind.
 /// </remarks>
-public sealed class Templates
+public sealed class TemplateLibrary
 {
     private readonly TemplateLoader _loader;
 
-    internal Templates(World world, TypeRegistry types)
+    internal TemplateLibrary(World world, TypeRegistry types)
     {
         World = world;
         Types = types;

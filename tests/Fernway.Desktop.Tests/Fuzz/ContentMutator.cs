@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json.Nodes;
 
-namespace Fernway.Game.Tests.Fuzz;
+namespace Fernway.Desktop.Tests.Fuzz;
 
 /// <summary>
 /// Damages one file of a content folder the way a careless or hostile author might, from a seed:

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Resources;
 
 /// <summary>
 /// Resources by path from the content folder, loaded once and cached: texts (".json", ".txt"),
@@ -13,7 +16,7 @@ namespace Fernway.Engine;
 /// refused. A picture or sound whose file is damaged is logged once, by file, and loads as null, so
 /// that the game goes on without it.
 /// </remarks>
-public sealed class Resources
+public sealed class ResourceCache
 {
     private static readonly string[] TextExtensions = [".json", ".txt"];
     private static readonly string[] SpriteExtensions = [".png"];
@@ -34,7 +37,7 @@ public sealed class Resources
     private readonly Dictionary<string, Entry<AudioClip>> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<object> _inUse = new(ReferenceEqualityComparer.Instance);
 
-    internal Resources(World world)
+    internal ResourceCache(World world)
     {
         _world = world;
         _folder = new ContentFolder(world.Services.ContentRoot);

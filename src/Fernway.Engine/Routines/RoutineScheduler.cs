@@ -1,13 +1,15 @@
 using System.Collections;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Routines;
 
 /// <summary>The per-frame scheduler of resumable routines.</summary>
 /// <remarks>
 /// Routines run behind the fault barrier: one that throws is logged with its owner's path and
 /// stopped, and the others go on.
 /// </remarks>
-public sealed class Routines
+public sealed class RoutineScheduler
 {
     private readonly List<Routine> _running = new();
     private readonly ILog _log;
@@ -16,7 +18,7 @@ public sealed class Routines
     // started during a frame are first resumed in the next one, so that null waits a whole frame.
     private int _startedBeforeFrame;
 
-    internal Routines(ILog log) => _log = log;
+    internal RoutineScheduler(ILog log) => _log = log;
 
     public int Count => _running.Count;
 
@@ -59,7 +61,7 @@ public sealed class Routines
         catch (Exception e) when (FaultBarrier.IsContainable(e))
         {
             routine.Stop();
-            var owner = routine.Owner?.Path ?? "(no owner)";
+            var owner = routine.Owner?.Place ?? "(no owner)";
             _log.Error($"{owner}: routine {routine.Name} threw {FaultBarrier.Describe(e)}; the routine is stopped");
             return false;
         }

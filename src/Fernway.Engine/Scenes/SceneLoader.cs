@@ -1,19 +1,22 @@
 using System.Text.Json;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Templates;
 
-namespace Fernway.Engine;
+namespace Fernway.Engine.Scenes;
 
 /// <summary>
 /// The build list of scenes (content/scenes/build.json: names in build order) and scene loading.
 /// A load replaces every object but those marked to survive, at the end of the frame that asked
 /// for it; the scene-loaded notification comes after the new objects exist, before their first frame.
 /// </summary>
-public sealed class Scenes
+public sealed class SceneLoader
 {
     private readonly World _world;
     private List<string>? _buildList;
     private string? _pending;
 
-    internal Scenes(World world) => _world = world;
+    internal SceneLoader(World world) => _world = world;
 
     /// <summary>Told after every completed load with the scene's name and build index (−1 when not in the build list).</summary>
     public event Action<string, int>? SceneLoaded;
