@@ -19,32 +19,28 @@ public sealed class FontConfigCandidates : IFontCandidates
     private FontConfigCandidates(Dictionary<string, string?> outputs) => _outputs = outputs;
 
     /// <summary>
-    /// Runs the queries of every script concurrently and waits for them; null when the fc-match
+    /// Starts the queries of every script at once and waits for them; null when the fc-match
     /// program cannot be run at all (then the platform's font folders are used).
     /// </summary>
     public static FontConfigCandidates? Query(IReadOnlyList<FontScript> scripts)
     {
-        var queries = new Task<string?>[scripts.Count];
-        for (int i = 0; i < scripts.Count; i++)
+        var processes = new Process?[scripts.Count];
+        try
         {
-            var language = scripts[i].Language;
-            queries[i] = Task.Run(() => Run("-s", "-f", "%{file}\t%{index}\n", ":lang=" + language));
+            for (int i = 0; i < scripts.Count; i++)
+                processes[i] = Start("-s", "-f", "%{file}\t%{index}\n", ":lang=" + scripts[i].Language);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No fc-match on this system.
+            foreach (var started in processes)
+                started?.Dispose();
+            return null;
         }
         var outputs = new Dictionary<string, string?>(StringComparer.Ordinal);
-        bool ran = false;
         for (int i = 0; i < scripts.Count; i++)
-        {
-            try
-            {
-                outputs[scripts[i].Language] = queries[i].GetAwaiter().GetResult();
-                ran = true;
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                // No fc-match on this system.
-            }
-        }
-        return ran || scripts.Count == 0 ? new FontConfigCandidates(outputs) : null;
+            outputs[scripts[i].Language] = Collect(processes[i]);
+        return new FontConfigCandidates(outputs);
     }
 
     public IEnumerable<FontFace> For(FontScript script)
@@ -76,7 +72,7 @@ public sealed class FontConfigCandidates : IFontCandidates
         return new FontFace(parts[0], index & 0xFFFF);
     }
 
-    private static string? Run(params string[] args)
+    private static Process? Start(params string[] args)
     {
         var start = new ProcessStartInfo("fc-match")
         {
@@ -86,12 +82,21 @@ public sealed class FontConfigCandidates : IFontCandidates
         };
         foreach (var a in args)
             start.ArgumentList.Add(a);
-        using var process = Process.Start(start);
+        var process = Process.Start(start);
+        _ = process?.StandardError.ReadToEndAsync();
+        return process;
+    }
+
+    /// <summary>The output of a query that ended well, else null.</summary>
+    private static string? Collect(Process? process)
+    {
         if (process == null)
             return null;
-        _ = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? output : null;
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0 ? output : null;
+        }
     }
 }
