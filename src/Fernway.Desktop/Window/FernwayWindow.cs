@@ -108,8 +108,10 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         // Textures come through the warmer, which has a scene's pictures decoding on worker threads.
         ResourceWarmer? warmer = null;
         _textures = new SpriteDataCache<Texture2D>(file => warmer!.Load(file), _log);
-        _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log);
+        // The renderer first: it offers the font system its first atlas page, which only a font
+        // system not built yet can take.
         _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts);
+        _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log);
         _web = new HttpWebRequests();
         // With no sound device this logs once and runs silent.
         _audio = MonoGameAudioBackend.Open(_log);

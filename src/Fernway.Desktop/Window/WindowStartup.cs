@@ -11,19 +11,20 @@ namespace Fernway.Desktop.Window;
 /// <summary>
 /// The start-up work that needs no window, run on worker threads while MonoGame creates the window
 /// and its graphics device: finding and reading the system's fonts (fontconfig's queries at once),
-/// building the font system and its first measurements, the game's component types, and compiling
-/// the game's code ahead of its first calls. The window joins it when it initialises; its log lines
-/// are written then, on the main thread.
+/// the game's component types, and compiling the game's code ahead of its first calls. The window
+/// joins it when it initialises; its log lines are written then, on the main thread.
 /// </summary>
 /// <remarks>
+/// The font system itself is built on the main thread once the renderer has offered it the first
+/// atlas page (glyphs share it with the pictures); building it here would give the glyphs pages of
+/// their own and double the draw calls. It reuses the fonts parsed here, so building it is cheap.
+/// <para>
 /// Compiling ahead is not joined: whatever it has not reached yet is compiled on first call, as it
 /// would be without it.
+/// </para>
 /// </remarks>
 public sealed class WindowStartup
 {
-    /// <summary>Measured once ahead so that the first layout does not pay for loading the measuring code.</summary>
-    private const string FirstMeasure = "Fernway AaZz09";
-
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
     private readonly DeferredLog _log = new();
@@ -51,8 +52,6 @@ public sealed class WindowStartup
     {
         _ = Task.Run(CompileAhead);
         var fonts = FontChain.FromSystem(_log);
-        if (fonts.System is { } system)
-            system.GetFont(32).MeasureString(FirstMeasure);
         return (fonts, GameTypes.CreateRegistry());
     }
 
