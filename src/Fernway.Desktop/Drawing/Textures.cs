@@ -43,9 +43,12 @@ public static class Textures
             int a = rgba[i + 3];
             if (a == 255)
                 continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            rgba[i] = Premultiply(rgba[i], a);
+            rgba[i + 1] = Premultiply(rgba[i + 1], a);
+            rgba[i + 2] = Premultiply(rgba[i + 2], a);
         }
     }
+
+    /// <summary>A colour channel times alpha, rounded to nearest: the one rounding of every picture the batch draws, in the atlas or alone.</summary>
+    public static byte Premultiply(int channel, int alpha) => (byte)((channel * alpha + 127) / 255);
 }
