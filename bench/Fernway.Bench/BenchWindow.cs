@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using Fernway.Desktop;
 using Fernway.Desktop.Window;
@@ -8,36 +9,49 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Fernway.Bench;
 
 /// <summary>
-/// The real game window with vsync off, timed in alternating rounds: the game's full frame (input,
-/// script, world step and interface drawing) and a bare MonoGame loop that draws the same quads and
-/// glyph runs with one SpriteBatch. Frames are timed from one presented frame to the next.
+/// The real game window with vsync off. It can first play the sandbox's screen switch and language
+/// changes once the scene has settled (timing every frame, present to present, and its CPU time,
+/// for the worst one), then times in alternating
+/// rounds the game's full frame (input, script, world step and interface drawing) and a bare
+/// MonoGame loop that draws the same quads and glyph runs with one SpriteBatch. Besides the frame
+/// times it takes the main thread's CPU time of update plus drawing (the game) and of drawing (the
+/// bare loop), which leaves out the present and the GPU.
 /// </summary>
 public sealed class BenchWindow : FernwayWindow
 {
-    private enum Phase { WarmGame, WarmBare, Game, Bare, Done }
+    private enum Phase { Settle, Switch, WarmGame, WarmBare, Game, Bare, Done }
 
     private readonly int _warmup;
     private readonly int _framesPerRound;
     private readonly int _rounds;
-    private Phase _phase = Phase.WarmGame;
+    private readonly bool _firstFrameOnly;
+    private Phase _phase;
+    private IEnumerator? _switch;
     private int _phaseFrames;
     private int _round;
     private long _phaseStart;
+    private long _lastPresent;
     private long _allocStart;
     private BareFrame? _bare;
+    private long _frameCpu;
     private SpriteBatch? _batch;
 
-    public BenchWindow(LaunchOptions options, ILog log, int warmup, int framesPerRound, int rounds) : base(options, log, vsync: false)
+    /// <param name="switchFirst">Play the sandbox's switch sequence before the timed rounds.</param>
+    /// <param name="firstFrameOnly">Exit once the first frame is presented.</param>
+    public BenchWindow(LaunchOptions options, ILog log, int warmup, int framesPerRound, int rounds, bool switchFirst, bool firstFrameOnly)
+        : base(options, log, vsync: false)
     {
         _warmup = warmup;
         _framesPerRound = framesPerRound;
         _rounds = rounds;
+        _firstFrameOnly = firstFrameOnly;
+        _phase = switchFirst ? Phase.Settle : Phase.WarmGame;
     }
 
-    /// <summary>Stopwatch ticks spent in the measured game updates, game drawing and bare drawing (CPU side).</summary>
-    public long UpdateTicks { get; private set; }
-    public long DrawTicks { get; private set; }
-    public long BareDrawTicks { get; private set; }
+    /// <summary>Main-thread CPU nanoseconds of the measured game updates, game drawing and bare drawing.</summary>
+    public long UpdateCpu { get; private set; }
+    public long DrawCpu { get; private set; }
+    public long BareDrawCpu { get; private set; }
 
     public double GameSeconds { get; private set; }
     public double BareSeconds { get; private set; }
@@ -45,9 +59,22 @@ public sealed class BenchWindow : FernwayWindow
     public long GameFrames { get; private set; }
     public long BareFrames { get; private set; }
     public double FirstFrameMs { get; private set; } = -1;
+
+    /// <summary>The longest frame, present to present, while the switch sequence played (0 when it did not).</summary>
+    public double WorstSwitchMs { get; private set; }
+
+    /// <summary>The most main-thread CPU time (update plus drawing) of a frame while the switch sequence played.</summary>
+    public double WorstSwitchCpuMs { get; private set; }
+
+    /// <summary>Frames the switch sequence took.</summary>
+    public int SwitchFrames { get; private set; }
+
     public int DrawCalls { get; private set; }
     public int Quads => _bare?.QuadCount ?? 0;
     public int GlyphRuns => _bare?.GlyphRunCount ?? 0;
+
+    /// <summary>Why the benchmark stopped early, or null.</summary>
+    public string? Problem { get; private set; }
 
     protected override void LoadContent()
     {
@@ -57,18 +84,38 @@ public sealed class BenchWindow : FernwayWindow
 
     protected override void Update(GameTime gameTime)
     {
-        if (_phase is Phase.WarmGame or Phase.Game)
+        if (_phase == Phase.Settle && World.Time >= SwitchSequence.SettleSeconds)
+            Enter(Phase.Switch);
+        if (_phase == Phase.Switch)
         {
-            long t = Stopwatch.GetTimestamp();
+            _switch ??= SwitchSequence.Play(World);
+            bool more;
+            try
+            {
+                more = _switch.MoveNext();
+            }
+            catch (InvalidOperationException e)
+            {
+                Problem = e.Message;
+                Exit();
+                return;
+            }
+            if (!more)
+                Enter(Phase.WarmGame);
+        }
+        if (_phase is Phase.Settle or Phase.Switch or Phase.WarmGame or Phase.Game)
+        {
+            long t = ThreadCpu.Nanoseconds();
             base.Update(gameTime);
+            _frameCpu = ThreadCpu.Nanoseconds() - t;
             if (_phase == Phase.Game)
-                UpdateTicks += Stopwatch.GetTimestamp() - t;
+                UpdateCpu += ThreadCpu.Nanoseconds() - t;
         }
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_phase is Phase.WarmGame or Phase.Game)
+        if (_phase is Phase.Settle or Phase.Switch or Phase.WarmGame or Phase.Game)
         {
             bool record = _phase == Phase.WarmGame && _phaseFrames == _warmup - 1;
             if (record)
@@ -76,27 +123,44 @@ public sealed class BenchWindow : FernwayWindow
                 _bare = new BareFrame(GraphicsDevice.PresentationParameters.BackBufferHeight);
                 Renderer.Recorder = _bare;
             }
-            long t = Stopwatch.GetTimestamp();
+            long t = ThreadCpu.Nanoseconds();
             base.Draw(gameTime);
+            _frameCpu += ThreadCpu.Nanoseconds() - t;
             if (_phase == Phase.Game)
-                DrawTicks += Stopwatch.GetTimestamp() - t;
+                DrawCpu += ThreadCpu.Nanoseconds() - t;
             Renderer.Recorder = null;
             if (record)
                 DrawCalls = Renderer.DrawCalls;
             return;
         }
-        long t0 = Stopwatch.GetTimestamp();
+        long t0 = ThreadCpu.Nanoseconds();
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         _bare?.Draw(_batch!);
         if (_phase == Phase.Bare)
-            BareDrawTicks += Stopwatch.GetTimestamp() - t0;
+            BareDrawCpu += ThreadCpu.Nanoseconds() - t0;
     }
 
     protected override void EndDraw()
     {
         base.EndDraw();
+        long now = Stopwatch.GetTimestamp();
         if (FirstFrameMs < 0)
+        {
             FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (_firstFrameOnly)
+            {
+                _phase = Phase.Done;
+                Exit();
+                return;
+            }
+        }
+        else if (_phase == Phase.Switch)
+        {
+            WorstSwitchMs = Math.Max(WorstSwitchMs, (now - _lastPresent) * 1000.0 / Stopwatch.Frequency);
+            WorstSwitchCpuMs = Math.Max(WorstSwitchCpuMs, _frameCpu / 1e6);
+            SwitchFrames++;
+        }
+        _lastPresent = now;
         _phaseFrames++;
         switch (_phase)
         {

@@ -49,14 +49,12 @@ public sealed class AtlasPixels
             {
                 int s = (sourceRow * w + Math.Clamp(col, 0, w - 1)) * 4;
                 int a = source[s + 3];
-                Rgba[target] = Premultiply(source[s], a);
-                Rgba[target + 1] = Premultiply(source[s + 1], a);
-                Rgba[target + 2] = Premultiply(source[s + 2], a);
+                // Rounded as the texture loader rounds, so that a picture looks the same in the atlas and alone.
+                Rgba[target] = Textures.Premultiply(source[s], a);
+                Rgba[target + 1] = Textures.Premultiply(source[s + 1], a);
+                Rgba[target + 2] = Textures.Premultiply(source[s + 2], a);
                 Rgba[target + 3] = (byte)a;
             }
         }
     }
-
-    /// <summary>A colour channel times alpha, rounded down as <see cref="Textures.Load"/> does, so that a picture looks the same in the atlas and alone.</summary>
-    public static byte Premultiply(int channel, int alpha) => (byte)(channel * alpha / 255);
 }

@@ -53,8 +53,17 @@ public sealed class SpriteDataCache<T> : IDisposable where T : class, IDisposabl
     /// <summary>True while the picture file has live data.</summary>
     public bool IsLoaded(string file) => _byFile.ContainsKey(file);
 
+    /// <summary>True when the sprite's data is there or its file is known not to load: nothing is left to do for it.</summary>
+    public bool IsSettled(Sprite sprite) => _byFile.ContainsKey(sprite.Path) || _failed.Contains(sprite.Path);
+
     /// <summary>The data of a sprite, loaded from its file on first use; null when the file does not load.</summary>
-    public T? Get(Sprite sprite)
+    public T? Get(Sprite sprite) => Get(sprite, _load);
+
+    /// <summary>
+    /// The data of a sprite, made by <paramref name="load"/> from its file when the file has none yet
+    /// (for data prepared ahead, such as pixels decoded on another thread); null when it does not load.
+    /// </summary>
+    public T? Get(Sprite sprite, Func<string, T> load)
     {
         if (sprite.RendererData is Handle { Disposed: false } handle && handle.Owner == this)
             return handle.Entry.Data;
@@ -65,7 +74,7 @@ public sealed class SpriteDataCache<T> : IDisposable where T : class, IDisposabl
             T data;
             try
             {
-                data = _load(sprite.Path);
+                data = load(sprite.Path);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

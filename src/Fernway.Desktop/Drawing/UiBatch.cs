@@ -158,6 +158,11 @@ public sealed class UiBatch : IDisposable
         }
         if (!_clip.IsEmpty)
         {
+            // The device only binds a texture it believes is not bound already, but creating or
+            // filling a texture elsewhere (pre-warming, a picture loaded mid-frame, a new glyph page)
+            // binds that one behind its back; with the atlas the same page is drawn with frame after
+            // frame, so the stale binding would stay. Clearing the slot makes every call bind its own.
+            _device.Textures[0] = null;
             _effect.Texture = _texture;
             _effect.CurrentTechnique.Passes[0].Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);

@@ -8,19 +8,26 @@ namespace Fernway.Desktop.Fonts;
 /// Loads the chain's fonts so that every font's em square comes out the size of the first font's.
 /// The rasterizer sizes a font by its ascent-to-descent height, which differs from font to font
 /// (CJK fonts reserve more room), so fallback glyphs would otherwise look smaller than the text
-/// around them.
+/// around them. Fonts the chain has already parsed are taken as they are (the rasterizer keeps its own
+/// copy of a font's bytes, so parsing again would hold every font twice); the chain keeps owning them.
 /// </summary>
 public sealed class EmMatchedFontLoader : IFontLoader
 {
     private readonly StbTrueTypeSharpLoader _inner = new(new StbTrueTypeSharpSettings());
     private readonly float _referenceHeightPerEm;
+    private readonly IReadOnlyDictionary<byte[], IFontSource> _parsed;
 
     /// <param name="referenceFont">The first font of the chain, whose sizes are kept.</param>
-    public EmMatchedFontLoader(byte[] referenceFont) => _referenceHeightPerEm = HeightPerEm(referenceFont);
+    /// <param name="parsed">Fonts already parsed, by their bytes (compared by reference); they are used and not disposed.</param>
+    public EmMatchedFontLoader(byte[] referenceFont, IReadOnlyDictionary<byte[], IFontSource>? parsed = null)
+    {
+        _referenceHeightPerEm = HeightPerEm(referenceFont);
+        _parsed = parsed ?? new Dictionary<byte[], IFontSource>();
+    }
 
     public IFontSource Load(byte[] data)
     {
-        var source = _inner.Load(data);
+        var source = _parsed.TryGetValue(data, out var known) ? new Borrowed(known) : _inner.Load(data);
         float factor = HeightPerEm(data) / _referenceHeightPerEm;
         return MathF.Abs(factor - 1f) < 0.001f || !float.IsFinite(factor) ? source : new Scaled(source, factor);
     }
@@ -50,6 +57,27 @@ public sealed class EmMatchedFontLoader : IFontLoader
                 return (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
         }
         return -1;
+    }
+
+    /// <summary>A font owned elsewhere: everything is passed on but disposing, which is its owner's.</summary>
+    private sealed class Borrowed(IFontSource inner) : IFontSource
+    {
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
+            inner.GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+
+        public int? GetGlyphId(int codepoint) => inner.GetGlyphId(codepoint);
+
+        public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
+            inner.GetGlyphMetrics(glyphId, fontSize, out advance, out x0, out y0, out x1, out y1);
+
+        public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
+            inner.RasterizeGlyphBitmap(glyphId, fontSize, buffer, startIndex, outWidth, outHeight, outStride);
+
+        public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) => inner.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize);
+
+        public void Dispose()
+        {
+        }
     }
 
     /// <summary>A font whose every size is multiplied by a factor.</summary>

@@ -64,10 +64,10 @@ public sealed class FontChain : IDisposable
     /// <summary>The chain of this machine: <see cref="EnvironmentVariable"/>, then fontconfig or the platform's font folders.</summary>
     public static FontChain FromSystem(ILog log)
     {
-        IFontCandidates candidates = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && FontConfigCandidates.IsAvailable()
-            ? new FontConfigCandidates()
-            : FolderCandidates.ForThisPlatform();
-        return Build(log, Environment.GetEnvironmentVariable(EnvironmentVariable), candidates, FontScript.Required);
+        IFontCandidates? candidates = null;
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+            candidates = FontConfigCandidates.Query(FontScript.Required);
+        return Build(log, Environment.GetEnvironmentVariable(EnvironmentVariable), candidates ?? FolderCandidates.ForThisPlatform(), FontScript.Required);
     }
 
     /// <summary>Builds a chain from configured font files (may be null) and system candidates.</summary>
@@ -180,8 +180,15 @@ public sealed class FontChain : IDisposable
         _sources.RemoveAt(last);
     }
 
+    /// <summary>
+    /// The font system over the fonts the chain has parsed (no second copy of any font); the chain's
+    /// own copies of the file bytes are let go once it is built.
+    /// </summary>
     private FontSystem CreateSystem()
     {
+        var parsed = new Dictionary<byte[], IFontSource>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < _bytes.Count; i++)
+            parsed[_bytes[i]] = _sources[i];
         var system = new FontSystem(new FontSystemSettings
         {
             TextureWidth = GlyphPageSize,
@@ -192,10 +199,11 @@ public sealed class FontChain : IDisposable
             FontResolutionFactor = 1f,
             KernelWidth = 0,
             KernelHeight = 0,
-            FontLoader = new EmMatchedFontLoader(_bytes[0]),
+            FontLoader = new EmMatchedFontLoader(_bytes[0], parsed),
         });
         foreach (var bytes in _bytes)
             system.AddFont(bytes);
+        _bytes.Clear();
         return system;
     }
 

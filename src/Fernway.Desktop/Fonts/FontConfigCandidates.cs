@@ -6,38 +6,46 @@ namespace Fernway.Desktop.Fonts;
 /// <summary>
 /// Asks fontconfig (Linux, BSD) for the fonts of a script's language in its preference order
 /// (<c>fc-match -s :lang=xx</c>). fontconfig also returns fonts that lack the language at the end of
-/// that list, which is why the chain checks every candidate's glyphs.
+/// that list, which is why the chain checks every candidate's glyphs. The queries of all scripts run
+/// at once, as separate processes, so that the start waits for one query instead of one after another.
 /// </summary>
 public sealed class FontConfigCandidates : IFontCandidates
 {
     /// <summary>How many of fontconfig's candidates are checked per script.</summary>
     public const int MaxCandidates = 8;
 
-    /// <summary>True when the fc-match program can be run.</summary>
-    public static bool IsAvailable()
+    private readonly Dictionary<string, string?> _outputs;
+
+    private FontConfigCandidates(Dictionary<string, string?> outputs) => _outputs = outputs;
+
+    /// <summary>
+    /// Starts the queries of every script at once and waits for them; null when the fc-match
+    /// program cannot be run at all (then the platform's font folders are used).
+    /// </summary>
+    public static FontConfigCandidates? Query(IReadOnlyList<FontScript> scripts)
     {
+        var processes = new Process?[scripts.Count];
         try
         {
-            return Run("--version") != null;
+            for (int i = 0; i < scripts.Count; i++)
+                processes[i] = Start("-s", "-f", "%{file}\t%{index}\n", ":lang=" + scripts[i].Language);
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            return false;
+            // No fc-match on this system.
+            foreach (var started in processes)
+                started?.Dispose();
+            return null;
         }
+        var outputs = new Dictionary<string, string?>(StringComparer.Ordinal);
+        for (int i = 0; i < scripts.Count; i++)
+            outputs[scripts[i].Language] = Collect(processes[i]);
+        return new FontConfigCandidates(outputs);
     }
 
     public IEnumerable<FontFace> For(FontScript script)
     {
-        string? output;
-        try
-        {
-            output = Run("-s", "-f", "%{file}\t%{index}\n", ":lang=" + script.Language);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            yield break;
-        }
-        if (output == null)
+        if (!_outputs.TryGetValue(script.Language, out var output) || output == null)
             yield break;
         int n = 0;
         foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
@@ -64,7 +72,7 @@ public sealed class FontConfigCandidates : IFontCandidates
         return new FontFace(parts[0], index & 0xFFFF);
     }
 
-    private static string? Run(params string[] args)
+    private static Process? Start(params string[] args)
     {
         var start = new ProcessStartInfo("fc-match")
         {
@@ -74,12 +82,21 @@ public sealed class FontConfigCandidates : IFontCandidates
         };
         foreach (var a in args)
             start.ArgumentList.Add(a);
-        using var process = Process.Start(start);
+        var process = Process.Start(start);
+        _ = process?.StandardError.ReadToEndAsync();
+        return process;
+    }
+
+    /// <summary>The output of a query that ended well, else null.</summary>
+    private static string? Collect(Process? process)
+    {
         if (process == null)
             return null;
-        _ = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? output : null;
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0 ? output : null;
+        }
     }
 }

@@ -31,10 +31,12 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly StopwatchFrameClock _clock = new();
     private readonly List<string> _pendingScreenshots = new();
+    private readonly WindowStartup _startup;
     private GameRun? _run;
     private FontChain? _fonts;
     private SpriteDataCache<Texture2D>? _textures;
     private UiRenderer? _renderer;
+    private ResourceWarmer? _warmer;
     private InputBridge? _input;
     private HttpWebRequests? _web;
     private IAudioBackend? _audio;
@@ -57,6 +59,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (!options.Fullscreen && (options.WindowWidth > display.Width || options.WindowHeight > display.Height))
             throw new ArgumentException($"--window {options.WindowWidth}x{options.WindowHeight} does not fit the display ({display.Width}x{display.Height})");
+        // Fonts and types need no window: they are found while MonoGame creates it.
+        _startup = WindowStartup.Begin();
         _windowedWidth = options.WindowWidth;
         _windowedHeight = options.WindowHeight;
         _graphics = new GraphicsDeviceManager(this)
@@ -89,6 +93,9 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     /// <summary>The interface renderer (after the window has started).</summary>
     public UiRenderer Renderer => _renderer ?? throw new InvalidOperationException("the window has not started");
 
+    /// <summary>What prepares the scene's pictures and glyphs ahead of their first use (after the window has started).</summary>
+    public ResourceWarmer Warmer => _warmer ?? throw new InvalidOperationException("the window has not started");
+
     /// <summary>Frames the world has stepped.</summary>
     public long FramesStepped => _run?.Frames ?? 0;
 
@@ -96,10 +103,15 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
-        _fonts = FontChain.FromSystem(_log);
+        (_fonts, var types) = _startup.Join(_log);
         var device = GraphicsDevice;
-        _textures = new SpriteDataCache<Texture2D>(file => Textures.Load(device, file), _log);
+        // Textures come through the warmer, which has a scene's pictures decoding on worker threads.
+        ResourceWarmer? warmer = null;
+        _textures = new SpriteDataCache<Texture2D>(file => warmer!.Load(file), _log);
+        // The renderer first: it offers the font system its first atlas page, which only a font
+        // system not built yet can take.
         _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts);
+        _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log);
         _web = new HttpWebRequests();
         // With no sound device this logs once and runs silent.
         _audio = MonoGameAudioBackend.Open(_log);
@@ -117,11 +129,13 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
                 Images = new StbImageCodec(),
                 ContentRoot = _options.ContentDir,
             },
-            Types = GameTypes.CreateRegistry(),
+            Types = types,
             WallClock = new StopwatchWallClock(),
             FrameClock = _clock,
             Hooks = new ScriptHooks { Screenshot = _pendingScreenshots.Add },
         });
+        // Hooked before the first scene loads, so that its pictures start decoding at once.
+        _run.World.Preparation.Requested += _warmer.OnRequested;
         _run.Start();
         _input = new InputBridge(Window, _run.World, () => _fullscreenRequested = true);
         _loggedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
@@ -163,6 +177,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         if (viewport.X != 0 || viewport.Y != 0 || viewport.Width != pp.BackBufferWidth || viewport.Height != pp.BackBufferHeight)
             GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.Clear(XColor.Black);
+        _warmer?.Step();
         _renderer.Draw(_run.World);
         for (int i = 0; i < _pendingScreenshots.Count; i++)
             ScreenCapture.Save(GraphicsDevice, _pendingScreenshots[i]);

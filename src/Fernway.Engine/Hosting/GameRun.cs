@@ -7,7 +7,7 @@ namespace Fernway.Engine.Hosting;
 /// <summary>
 /// One run of the game, the same for every head (window, headless program, validator, tests): it
 /// builds the world from the settings and the head's services, loads the start scene, releases
-/// unused resources on every scene load, plays the script, counts frames against the limit, and at
+/// unused resources and asks for the new scene's to be prepared on every scene load, plays the script, counts frames against the limit, and at
 /// the end writes the dump and answers the exit status and a one-line report.
 /// </summary>
 /// <remarks>
@@ -187,7 +187,11 @@ public sealed class GameRun
             : throw new TemplateException(Path.Combine(Settings.ContentRoot, "scenes", "build.json"), "", null, "the build list names no scene");
     }
 
-    private void OnSceneLoaded(string scene, int buildIndex) => World.Resources.UnloadUnused();
+    private void OnSceneLoaded(string scene, int buildIndex)
+    {
+        World.Resources.UnloadUnused();
+        World.Preparation.Request();
+    }
 
     private static string Seconds(double s) => s.ToString("0.###", CultureInfo.InvariantCulture);
 }

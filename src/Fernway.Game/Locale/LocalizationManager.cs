@@ -99,9 +99,12 @@ public sealed class LocalizationManager : Component, ISystem
     /// language, else "??". An empty id, or a current language without a table, gives "??".
     /// Texts are returned as stored. Nothing is logged.
     /// </summary>
-    public string GetLocalizedText(string? textId)
+    public string GetLocalizedText(string? textId) => GetLocalizedText(textId, Lang);
+
+    /// <summary>The text of <paramref name="textId"/> in the language <paramref name="lang"/>, with the same fallbacks as in the current one.</summary>
+    public string GetLocalizedText(string? textId, string? lang)
     {
-        if (string.IsNullOrEmpty(textId) || Lang == null || !m_localizedTexts.TryGetValue(Lang, out var table))
+        if (string.IsNullOrEmpty(textId) || lang == null || !m_localizedTexts.TryGetValue(lang, out var table))
             return LocaleConstant.NotFoundLocaleText;
         if (table.TryGetValue(textId, out var text))
             return text;

@@ -46,14 +46,23 @@ public class AtlasPixelsTests
         Assert.Throws<ArgumentOutOfRangeException>(() => pixels.Blit(Quad, x, y, padding: 2));
     }
 
-    [Theory]
-    [InlineData(255, 255, 255)]
-    [InlineData(255, 128, 128)]
-    [InlineData(200, 100, 78)]
-    [InlineData(1, 254, 0)]
-    [InlineData(0, 255, 0)]
-    public void PremultiplyingRoundsDownLikeTheTextureLoader(int channel, int alpha, int expected)
+    [Fact]
+    public void EveryColourAndAlphaIsPremultipliedAsTheTextureLoaderDoesIt()
     {
-        Assert.Equal(expected, AtlasPixels.Premultiply(channel, alpha));
+        // One 256×256 picture holds every pair of channel value (red, green and blue alike) and alpha.
+        var rgba = new byte[256 * 256 * 4];
+        for (int alpha = 0; alpha < 256; alpha++)
+        {
+            for (int channel = 0; channel < 256; channel++)
+                rgba.AsSpan((alpha * 256 + channel) * 4, 4).Fill((byte)channel);
+            for (int channel = 0; channel < 256; channel++)
+                rgba[(alpha * 256 + channel) * 4 + 3] = (byte)alpha;
+        }
+        var pixels = new AtlasPixels(256, 256);
+
+        pixels.Blit(new DecodedImage(256, 256, (byte[])rgba.Clone()), 0, 0, padding: 0);
+        Textures.Premultiply(rgba);
+
+        Assert.Equal(rgba, pixels.Rgba);
     }
 }

@@ -118,4 +118,42 @@ public class SpriteDataCacheTests
         Assert.Equal(0, cache.LoadedCount);
         Assert.NotNull(cache.Get(_world.Resources.LoadSprite("sprites/b")!));
     }
+
+    [Fact]
+    public void DataPreparedAheadIsMadeOnceByItsOwnLoaderAndSharedLikeAnyOther()
+    {
+        var cache = Cache();
+        var a = _world.Resources.LoadSprite("sprites/a")!;
+        var sameFile = _world.Resources.LoadSprite("sprites/a.png")!;
+        int prepared = 0;
+        Loaded Prepared(string file)
+        {
+            prepared++;
+            return new Loaded(file);
+        }
+
+        Assert.False(cache.IsSettled(a));
+        var data = cache.Get(a, Prepared);
+        Assert.True(cache.IsSettled(sameFile));
+        Assert.Same(data, cache.Get(sameFile));
+        Assert.Same(data, cache.Get(a, Prepared));
+
+        Assert.Equal(1, prepared);
+        Assert.Empty(_loads);
+    }
+
+    [Fact]
+    public void DataPreparedAheadThatFailsIsLoggedOnceAndSettlesTheFile()
+    {
+        var cache = Cache();
+        var a = _world.Resources.LoadSprite("sprites/a")!;
+
+        Assert.Null(cache.Get(a, _ => throw new InvalidDataException("the PNG picture is corrupt")));
+
+        Assert.True(cache.IsSettled(a));
+        Assert.Null(cache.Get(a));
+        Assert.Empty(_loads);
+        Assert.True(_log.Contains("a.png cannot be drawn: the PNG picture is corrupt", LogLevel.Error));
+        Assert.Equal(1, _log.Count(LogLevel.Error));
+    }
 }

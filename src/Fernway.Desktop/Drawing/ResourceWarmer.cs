@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Fernway.Engine;
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+
+using Microsoft.Xna.Framework.Graphics;
+using Fernway.Engine.Resources;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
+
+namespace Fernway.Desktop.Drawing;
+
+/// <summary>
+/// Prepares what a scene may draw before it shows, so that a screen switch, a language change or a
+/// tween draws no picture and no glyph for the first time: it hears the world's preparation requests,
+/// decodes the pictures on worker threads at once, and on the drawing thread, a slice of time per
+/// frame, creates their textures and rasterizes the glyphs of every text value at the size it is
+/// drawn at (laid out as it will be, best fit included).
+/// </summary>
+/// <remarks>
+/// Nothing is prepared in the frame of the request itself, which is the scene's first and draws what
+/// it shows anyway; the work then runs in the frames after, at most <see cref="Step"/>'s budget each
+/// (one item may overrun it). A new request replaces the one in progress. Idle, a step allocates nothing.
+/// </remarks>
+public sealed class ResourceWarmer
+{
+    /// <summary>The drawing thread's time given to preparation per frame, in seconds.</summary>
+    public const double DefaultBudget = 0.004;
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteDataCache<Texture2D> _textures;
+    private readonly FontSystem? _fonts;
+    private readonly ILog _log;
+    private readonly NullGlyphs _sink;
+    private readonly Dictionary<string, Task<DecodedImage>> _decoding = new(StringComparer.Ordinal);
+    private PrepareList? _list;
+    private string? _scene;
+    private int _sprites;
+    private int _texts;
+    private int _nextSprite;
+    private int _nextText;
+    private bool _fresh;
+
+    /// <param name="log">Told once a scene's preparation is done.</param>
+    public ResourceWarmer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontSystem? fonts, ILog log)
+    {
+        _device = device;
+        _textures = textures;
+        _fonts = fonts;
+        _log = log;
+        _sink = new NullGlyphs(device);
+    }
+
+    /// <summary>True when nothing is left to prepare.</summary>
+    public bool IsIdle => _list == null;
+
+    /// <summary>Takes a world's request (hook it to <see cref="ResourcePreparation.Requested"/>) and starts decoding its pictures.</summary>
+    public void OnRequested(World world, PrepareList list)
+    {
+        _list = list;
+        _scene = world.Scenes.ActiveScene;
+        _sprites = 0;
+        _texts = 0;
+        _nextSprite = 0;
+        _nextText = 0;
+        _fresh = true;
+        _decoding.Clear();
+        foreach (var sprite in list.Sprites)
+        {
+            if (!_textures.IsSettled(sprite) && !_decoding.ContainsKey(sprite.Path))
+            {
+                var file = sprite.Path;
+                _decoding.Add(file, Task.Run(() => Textures.Decode(file)));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A picture file's texture for the texture cache's own loading (a sprite drawn before its turn
+    /// here): from the pixels being decoded for the request, waiting for them, or decoded now.
+    /// </summary>
+    public Texture2D Load(string file) =>
+        _decoding.TryGetValue(file, out var task) ? Textures.Create(_device, task.GetAwaiter().GetResult()) : Textures.Load(_device, file);
+
+    /// <summary>Prepares for up to <paramref name="budgetSeconds"/> of the calling (drawing) thread's time; call once per frame before drawing.</summary>
+    public void Step(double budgetSeconds = DefaultBudget)
+    {
+        if (_list == null)
+            return;
+        if (_fresh)
+        {
+            _fresh = false;
+            return;
+        }
+        long end = Stopwatch.GetTimestamp() + (long)(budgetSeconds * Stopwatch.Frequency);
+        var sprites = _list.Sprites;
+        // Pictures whose decoding has not finished are left for a later frame; texts need not wait for them.
+        int waiting = -1;
+        for (; _nextSprite < sprites.Count && Stopwatch.GetTimestamp() < end; _nextSprite++)
+        {
+            var sprite = sprites[_nextSprite];
+            if (sprite.IsReleased || _textures.IsSettled(sprite) || !_decoding.TryGetValue(sprite.Path, out var task))
+                continue;
+            if (!task.IsCompleted)
+            {
+                waiting = _nextSprite;
+                break;
+            }
+            // A file that failed to decode rethrows here, inside the cache, which logs it once.
+            _textures.Get(sprite, Load);
+            _sprites++;
+        }
+        var texts = _list.Texts;
+        for (; _nextText < texts.Count && Stopwatch.GetTimestamp() < end; _nextText++)
+        {
+            Rasterize(texts[_nextText]);
+            _texts++;
+        }
+        if (waiting >= 0)
+            _nextSprite = waiting;
+        else if (_nextSprite >= sprites.Count && _nextText >= texts.Count)
+        {
+            _list = null;
+            _decoding.Clear();
+            _log.Info($"prepared scene {_scene}: {_sprites} pictures not shown yet, {_texts} text values");
+        }
+    }
+
+    /// <summary>Lays the value out in its element as it will be drawn and rasterizes its glyphs, then puts the element's own value back.</summary>
+    private void Rasterize(TextVariant variant)
+    {
+        var text = variant.Element;
+        if (_fonts == null || text.IsDestroyed || text.SceneObject.IsDestroyed)
+            return;
+        var shown = text.Value;
+        text.Value = variant.Value;
+        try
+        {
+            var lines = text.Lines;
+            int fontSize = text.ResolvedFontSize;
+            if (lines.Count == 0 || fontSize <= 0)
+                return;
+            var toScreen = text.Transform.GetWorldMatrix();
+            // The same size the renderer rasterizes at: the font size as it comes out on screen.
+            float screenScale = MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+            int pixels = Math.Min((int)MathF.Round(fontSize * screenScale), 512);
+            if (pixels < 1)
+                return;
+            var font = _fonts.GetFont(pixels);
+            var value = text.Value;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                if (line.Length > 0)
+                    font.DrawText(_sink, new StringSegment(value, line.Start, line.Length), Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            }
+        }
+        finally
+        {
+            text.Value = shown;
+        }
+    }
+
+    /// <summary>Takes the glyph quads of a text and draws nothing: the glyphs are rasterized into the atlas on the way.</summary>
+    private sealed class NullGlyphs(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice => device;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        {
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Fernway.Desktop.Fonts;
+using Fernway.Engine;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
+using Fernway.Game;
+
+namespace Fernway.Desktop.Window;
+
+/// <summary>
+/// The start-up work that needs no window, run on worker threads while MonoGame creates the window
+/// and its graphics device: finding and reading the system's fonts (fontconfig's queries at once),
+/// the game's component types, and compiling the game's code ahead of its first calls. The window
+/// joins it when it initialises; its log lines are written then, on the main thread.
+/// </summary>
+/// <remarks>
+/// The font system itself is built on the main thread once the renderer has offered it the first
+/// atlas page (glyphs share it with the pictures); building it here would give the glyphs pages of
+/// their own and double the draw calls. It reuses the fonts parsed here, so building it is cheap.
+/// <para>
+/// Compiling ahead is not joined: whatever it has not reached yet is compiled on first call, as it
+/// would be without it.
+/// </para>
+/// </remarks>
+public sealed class WindowStartup
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    private readonly DeferredLog _log = new();
+    private readonly Task<(FontChain Fonts, TypeRegistry Types)> _work;
+
+    private WindowStartup() => _work = Task.Run(Work);
+
+    /// <summary>Starts the work now.</summary>
+    public static WindowStartup Begin() => new();
+
+    /// <summary>Waits for the work and writes its log lines to <paramref name="log"/>; a failure of the work is thrown here.</summary>
+    public (FontChain Fonts, TypeRegistry Types) Join(ILog log)
+    {
+        try
+        {
+            return _work.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            _log.ReplayTo(log);
+        }
+    }
+
+    private (FontChain, TypeRegistry) Work()
+    {
+        _ = Task.Run(CompileAhead);
+        var fonts = FontChain.FromSystem(_log);
+        return (fonts, GameTypes.CreateRegistry());
+    }
+
+    /// <summary>
+    /// Compiles the methods of the engine, the game, this program and the font rasterizer on the
+    /// worker threads (none of them is precompiled), so that loading and drawing the first scene
+    /// finds most of its code compiled.
+    /// </summary>
+    private static void CompileAhead()
+    {
+        Assembly[] assemblies =
+        [
+            typeof(World).Assembly, typeof(GameTypes).Assembly, typeof(WindowStartup).Assembly,
+            typeof(FontStashSharp.FontSystem).Assembly, typeof(FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader).Assembly,
+            typeof(StbTrueTypeSharp.StbTrueType).Assembly,
+        ];
+        var methods = new List<RuntimeMethodHandle>();
+        foreach (var assembly in assemblies)
+        {
+            Type?[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types;
+            }
+            foreach (var type in types)
+            {
+                if (type == null || type.ContainsGenericParameters)
+                    continue;
+                foreach (var method in type.GetMethods(Declared))
+                {
+                    if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() != null)
+                        methods.Add(method.MethodHandle);
+                }
+                foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static))
+                    methods.Add(constructor.MethodHandle);
+            }
+        }
+        Parallel.ForEach(methods, handle =>
+        {
+            try
+            {
+                RuntimeHelpers.PrepareMethod(handle);
+            }
+            catch (Exception)
+            {
+                // A method that cannot be compiled ahead (an unusual signature) is compiled on its first call.
+            }
+        });
+    }
+}

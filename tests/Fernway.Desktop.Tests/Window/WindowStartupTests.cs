@@ -1,0 +1,44 @@
+using Fernway.Desktop.Window;
+using Fernway.Engine.Platform;
+
+namespace Fernway.Desktop.Tests.Window;
+
+/// <summary>The start-up work done while the window is created: its results, and its log lines written when it is joined.</summary>
+public class WindowStartupTests
+{
+    [Fact]
+    public void Joining_gives_the_fonts_and_the_games_types_and_writes_the_works_log_then()
+    {
+        var log = new RecordingLog();
+        var startup = WindowStartup.Begin();
+
+        var (fonts, types) = startup.Join(log);
+        using (fonts)
+        {
+            // The chain names its fonts, or says that it found none: either way the line is in the log.
+            Assert.Contains(log.Lines, l => l.Message.StartsWith("fonts: ", StringComparison.Ordinal));
+            Assert.Equal(fonts.IsEmpty, fonts.System == null);
+            Assert.NotNull(types.Find("LocaleText", out _));
+        }
+    }
+
+    [Fact]
+    public void Lines_kept_from_another_thread_are_written_in_their_order_and_levels_once()
+    {
+        var deferred = new DeferredLog();
+        var log = new RecordingLog();
+        var t = new System.Threading.Thread(() =>
+        {
+            deferred.Info("one");
+            deferred.Warning("two");
+            deferred.Error("three");
+        });
+        t.Start();
+        t.Join();
+
+        deferred.ReplayTo(log);
+        deferred.ReplayTo(log);
+
+        Assert.Equal([new LogLine(LogLevel.Info, "one"), new LogLine(LogLevel.Warning, "two"), new LogLine(LogLevel.Error, "three")], log.Lines);
+    }
+}
