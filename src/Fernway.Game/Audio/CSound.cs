@@ -19,7 +19,10 @@ public sealed class CSound : Component
     /// <summary>The player.</summary>
     public AudioSource? m_audioSource;
 
-    private Timer? m_delayTimer;
+    // One timer for every delay, restarted on each arming, so that a track that starts again (music
+    // loops) allocates nothing.
+    private readonly Timer m_delayTimer = new(0f);
+    private bool m_isWaiting;
     private int m_loopCount;
     private float m_fadeSpeed;
     private AudioFadeType m_fadeState = AudioFadeType.NONE;
@@ -52,7 +55,7 @@ public sealed class CSound : Component
     public int LoopCount => m_loopCount;
 
     /// <summary>True while a start delay is pending.</summary>
-    public bool IsWaiting => m_delayTimer != null;
+    public bool IsWaiting => m_isWaiting;
 
     /// <summary><see cref="ResetSound"/> as a callback, made once so that stop requests allocate nothing.</summary>
     internal Action ResetCallback => m_resetCallback ??= ResetSound;
@@ -74,7 +77,8 @@ public sealed class CSound : Component
     public void PlaySound(AudioClip audioClip, int loopCount, bool isFadeInOnPlay, float delay, float fadeSpeed, Action? onStopCallback)
     {
         Source.Clip = audioClip;
-        m_delayTimer = new Timer(delay);
+        m_delayTimer.Restart(delay);
+        m_isWaiting = true;
         m_loopCount = loopCount;
         m_fadeSpeed = fadeSpeed;
         m_isFadeInOnPlay = isFadeInOnPlay;
@@ -89,11 +93,11 @@ public sealed class CSound : Component
     /// </summary>
     public void UpdateSound(float dt)
     {
-        if (m_delayTimer != null)
+        if (m_isWaiting)
         {
             if (m_delayTimer.UpdateTimer(dt))
                 return;
-            m_delayTimer = null;
+            m_isWaiting = false;
         }
 
         var source = Source;
@@ -118,7 +122,7 @@ public sealed class CSound : Component
                     onFadedOut?.Invoke();
                     // A callback that armed the sound again (the next music track) starts a new delay:
                     // the new play waits for it rather than starting in this frame.
-                    if (m_delayTimer != null)
+                    if (m_isWaiting)
                         return;
                 }
                 break;

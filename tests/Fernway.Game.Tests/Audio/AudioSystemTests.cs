@@ -117,4 +117,28 @@ public class AudioSystemTests
         Assert.Equal(0, allocated);
         Assert.True(rig.Sfx.IsSoundPlaying("hum") && rig.MusicSource.IsPlaying);
     }
+
+    [Fact]
+    public void MusicMovingFromTrackToTrackAllocatesNothing()
+    {
+        // Menu's playlist: "a" twice, then "b" (which fades in), then "a" again; each change arms a start delay.
+        using var rig = new AudioRig(Playlists, backend: new SilentAudioBackend()).Load("Menu");
+        rig.Run(0.2f);
+        int changes = 0;
+        string last = rig.MusicSound.GetAudioName();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            rig.World.Step(AudioRig.Dt);
+            var name = rig.MusicSound.GetAudioName();
+            if (!ReferenceEquals(name, last))
+                changes++;
+            last = name;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(changes >= 2, $"the music changed track {changes} times");
+    }
 }
