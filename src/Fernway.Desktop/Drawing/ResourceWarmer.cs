@@ -14,13 +14,15 @@ namespace Fernway.Desktop.Drawing;
 /// Prepares what a scene may draw before it shows, so that a screen switch, a language change or a
 /// tween draws no picture and no glyph for the first time: it hears the world's preparation requests,
 /// decodes the pictures on worker threads at once, and on the drawing thread, a slice of time per
-/// frame, creates their textures and rasterizes the glyphs of every text value at the size it is
-/// drawn at (laid out as it will be, best fit included).
+/// frame, creates the textures of those the atlas does not hold and rasterizes the glyphs of every
+/// text value at the size it is drawn at (laid out as it will be, best fit included).
 /// </summary>
 /// <remarks>
-/// Nothing is prepared in the frame of the request itself, which is the scene's first and draws what
+/// <para>Nothing is prepared in the frame of the request itself, which is the scene's first and draws what
 /// it shows anyway; the work then runs in the frames after, at most <see cref="Step"/>'s budget each
-/// (one item may overrun it). A new request replaces the one in progress. Idle, a step allocates nothing.
+/// (one item may overrun it). A new request replaces the one in progress. Idle, a step allocates nothing.</para>
+/// <para>Each picture is decoded once, in straight alpha: the atlas packs from those pixels
+/// (<see cref="Pixels"/>), and only a picture the atlas does not hold gets a texture of its own.</para>
 /// </remarks>
 public sealed class ResourceWarmer
 {
@@ -31,23 +33,27 @@ public sealed class ResourceWarmer
     private readonly SpriteDataCache<Texture2D> _textures;
     private readonly FontSystem? _fonts;
     private readonly ILog _log;
+    private readonly Func<string, bool> _inAtlas;
     private readonly NullGlyphs _sink;
     private readonly Dictionary<string, Task<DecodedImage>> _decoding = new(StringComparer.Ordinal);
     private PrepareList? _list;
     private string? _scene;
     private int _sprites;
+    private int _atlasSprites;
     private int _texts;
     private int _nextSprite;
     private int _nextText;
     private bool _fresh;
 
     /// <param name="log">Told once a scene's preparation is done.</param>
-    public ResourceWarmer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontSystem? fonts, ILog log)
+    /// <param name="inAtlas">Whether a picture file is drawn from the atlas (it then needs no texture).</param>
+    public ResourceWarmer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontSystem? fonts, ILog log, Func<string, bool> inAtlas)
     {
         _device = device;
         _textures = textures;
         _fonts = fonts;
         _log = log;
+        _inAtlas = inAtlas;
         _sink = new NullGlyphs(device);
     }
 
@@ -60,6 +66,7 @@ public sealed class ResourceWarmer
         _list = list;
         _scene = world.Scenes.ActiveScene;
         _sprites = 0;
+        _atlasSprites = 0;
         _texts = 0;
         _nextSprite = 0;
         _nextText = 0;
@@ -70,7 +77,7 @@ public sealed class ResourceWarmer
             if (!_textures.IsSettled(sprite) && !_decoding.ContainsKey(sprite.Path))
             {
                 var file = sprite.Path;
-                _decoding.Add(file, Task.Run(() => Textures.Decode(file)));
+                _decoding.Add(file, Task.Run(() => Textures.DecodeStraight(file)));
             }
         }
     }
@@ -80,7 +87,26 @@ public sealed class ResourceWarmer
     /// here): from the pixels being decoded for the request, waiting for them, or decoded now.
     /// </summary>
     public Texture2D Load(string file) =>
-        _decoding.TryGetValue(file, out var task) ? Textures.Create(_device, task.GetAwaiter().GetResult()) : Textures.Load(_device, file);
+        _decoding.TryGetValue(file, out var task) ? Textures.Create(_device, Textures.Premultiplied(task.GetAwaiter().GetResult())) : Textures.Load(_device, file);
+
+    /// <summary>
+    /// A picture file's pixels for the atlas (straight alpha): those decoded for the request, waiting
+    /// for them, or decoded now; null when the file does not decode (drawing it from its own texture
+    /// then reports why).
+    /// </summary>
+    public DecodedImage? Pixels(string file)
+    {
+        if (!_decoding.TryGetValue(file, out var task))
+            return AtlasPictures.Decode(file);
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Prepares for up to <paramref name="budgetSeconds"/> of the calling (drawing) thread's time; call once per frame before drawing.</summary>
     public void Step(double budgetSeconds = DefaultBudget)
@@ -99,7 +125,14 @@ public sealed class ResourceWarmer
         for (; _nextSprite < sprites.Count && Stopwatch.GetTimestamp() < end; _nextSprite++)
         {
             var sprite = sprites[_nextSprite];
-            if (sprite.IsReleased || _textures.IsSettled(sprite) || !_decoding.TryGetValue(sprite.Path, out var task))
+            if (sprite.IsReleased || _textures.IsSettled(sprite))
+                continue;
+            if (_inAtlas(sprite.Path))
+            {
+                _atlasSprites++;
+                continue;
+            }
+            if (!_decoding.TryGetValue(sprite.Path, out var task))
                 continue;
             if (!task.IsCompleted)
             {
@@ -122,7 +155,7 @@ public sealed class ResourceWarmer
         {
             _list = null;
             _decoding.Clear();
-            _log.Info($"prepared scene {_scene}: {_sprites} pictures not shown yet, {_texts} text values");
+            _log.Info($"prepared scene {_scene}: {_atlasSprites} pictures in the atlas, {_sprites} textures of pictures outside it, {_texts} text values");
         }
     }
 

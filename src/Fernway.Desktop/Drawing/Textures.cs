@@ -21,10 +21,26 @@ public static class Textures
     /// <exception cref="InvalidDataException">The file is not a picture that decodes.</exception>
     public static DecodedImage Decode(string file)
     {
-        if (!Codec.TryDecode(File.ReadAllBytes(file), (long)PngInfo.MaxSide * PngInfo.MaxSide, out var image, out var reason) || image == null)
-            throw new InvalidDataException(reason);
+        var image = DecodeStraight(file);
         Premultiply(image.Rgba);
         return image;
+    }
+
+    /// <summary>A picture file's pixels as the file holds them (straight alpha); safe on any thread.</summary>
+    /// <exception cref="InvalidDataException">The file is not a picture that decodes.</exception>
+    public static DecodedImage DecodeStraight(string file)
+    {
+        if (!Codec.TryDecode(File.ReadAllBytes(file), (long)PngInfo.MaxSide * PngInfo.MaxSide, out var image, out var reason) || image == null)
+            throw new InvalidDataException(reason);
+        return image;
+    }
+
+    /// <summary>A copy of straight-alpha pixels with their colours premultiplied; the pixels given stay as they are.</summary>
+    public static DecodedImage Premultiplied(DecodedImage straight)
+    {
+        var rgba = (byte[])straight.Rgba.Clone();
+        Premultiply(rgba);
+        return new DecodedImage(straight.Width, straight.Height, rgba);
     }
 
     /// <summary>The texture of decoded pixels; on the drawing thread.</summary>

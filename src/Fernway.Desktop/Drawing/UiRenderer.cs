@@ -1,6 +1,7 @@
 using Fernway.Desktop.Fonts;
 using Fernway.Engine;
 using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Ui;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
@@ -36,7 +37,8 @@ public sealed class UiRenderer : IDisposable
     private int _screenWidth;
     private int _screenHeight;
 
-    public UiRenderer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontChain fonts)
+    /// <param name="decode">A picture file's pixels for the atlas (straight alpha), or null when it does not decode; by default read from the file.</param>
+    public UiRenderer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontChain fonts, Func<string, DecodedImage?>? decode = null)
     {
         _batch = new UiBatch(device);
         _glyphs = new GlyphSink(_batch);
@@ -47,7 +49,7 @@ public sealed class UiRenderer : IDisposable
         int pictureRows = fonts.ShareFirstPage(first, new Microsoft.Xna.Framework.Rectangle(0, 0, FontChain.GlyphPageSize, SharedPictureRows))
             ? SharedPictureRows
             : FontChain.GlyphPageSize;
-        _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, AtlasPictures.Decode);
+        _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, decode ?? AtlasPictures.Decode);
         _fonts = fonts.System;
     }
 
@@ -68,6 +70,9 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Picture files in the atlas.</summary>
     public int AtlasPictureCount => _atlas.PackedCount;
+
+    /// <summary>True when the picture file is drawn from the atlas.</summary>
+    public bool InAtlas(string file) => _atlas.Contains(file);
 
     /// <summary>Glyph textures of the font system (the first atlas page among them when shared).</summary>
     public int GlyphPages => _fonts?.Atlases.Count ?? 0;

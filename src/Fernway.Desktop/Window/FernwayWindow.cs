@@ -110,8 +110,10 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         _textures = new SpriteDataCache<Texture2D>(file => warmer!.Load(file), _log);
         // The renderer first: it offers the font system its first atlas page, which only a font
         // system not built yet can take.
-        _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts);
-        _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log);
+        // The atlas packs from the warmer's decoded pixels, and the warmer makes no texture for a
+        // picture the atlas holds: each picture is decoded once, on a worker where it can be.
+        _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts, file => warmer!.Pixels(file));
+        _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log, _renderer.InAtlas);
         _web = new HttpWebRequests();
         // With no sound device this logs once and runs silent.
         _audio = MonoGameAudioBackend.Open(_log);

@@ -38,6 +38,21 @@ public sealed class TexturesTests : IDisposable
     }
 
     [Fact]
+    public void Straight_pixels_decode_once_and_premultiply_into_a_copy_that_matches_the_direct_decode()
+    {
+        var file = Path.Combine(_folder, "half.png");
+        File.WriteAllBytes(file, PngWriter.EncodeRgba(2, 1, [255, 0, 0, 255, 200, 255, 10, 128]));
+
+        var straight = Textures.DecodeStraight(file);
+        var premultiplied = Textures.Premultiplied(straight);
+
+        // The straight pixels stay for the atlas, which may take them after a texture was made from them.
+        Assert.Equal([255, 0, 0, 255, 200, 255, 10, 128], straight.Rgba);
+        Assert.Equal(Textures.Decode(file).Rgba, premultiplied.Rgba);
+        Assert.Equal((2, 1), (premultiplied.Width, premultiplied.Height));
+    }
+
+    [Fact]
     public void A_file_that_is_no_picture_is_refused_with_the_reason()
     {
         var file = Path.Combine(_folder, "text.png");

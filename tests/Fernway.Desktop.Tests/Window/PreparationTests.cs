@@ -23,7 +23,7 @@ public sealed partial class PreparationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [GeneratedRegex(@"prepared scene Sandbox: (\d+) pictures not shown yet, (\d+) text values")]
+    [GeneratedRegex(@"prepared scene Sandbox: (\d+) pictures in the atlas, (\d+) textures of pictures outside it, (\d+) text values")]
     private static partial Regex Prepared();
 
     [WindowFact]
@@ -37,10 +37,12 @@ public sealed partial class PreparationTests : IDisposable
 
         var lines = File.ReadAllLines(log);
         var match = lines.Select(l => Prepared().Match(l)).Single(m => m.Success);
-        // Screen two's gauge, its ring and the animation's three frames are not on screen one.
-        Assert.True(int.Parse(match.Groups[1].Value) >= 5, match.Value);
+        // Every picture of the sandbox (screen two's gauge, its ring and the animation's three frames
+        // among them) is in the atlas, and none is decoded again into a texture of its own.
+        Assert.True(int.Parse(match.Groups[1].Value) >= 7, match.Value);
+        Assert.Equal("0", match.Groups[2].Value);
         // Ten languages of the screens' titles, buttons and messages, at the least.
-        Assert.True(int.Parse(match.Groups[2].Value) >= 60, match.Value);
+        Assert.True(int.Parse(match.Groups[3].Value) >= 60, match.Value);
         Assert.DoesNotContain(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 }
