@@ -10,7 +10,7 @@ public sealed class LaunchOptions
         "usage: fernway [--headless] [--content DIR] [--data-dir DIR] [--scene NAME] [--lang CODE]\n" +
         "               [--frames N] [--dt SECONDS] [--script FILE] [--dump FILE] [--log FILE]\n" +
         "               [--window WxH] [--fullscreen] [--screenshot FILE] [--validate]\n" +
-        "               [--output DIR] [--script-timeout SECONDS]";
+        "               [--output DIR] [--script-timeout SECONDS] [--seed N]";
 
     /// <summary>The most frames --frames may ask for (an hour at 1000 frames a second).</summary>
     public const int MaxFrames = 3_600_000;
@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
     public string? Language { get; private set; }
     public int? Frames { get; private set; }
+    /// <summary>The seed of the game's random draws given with --seed, or null for fresh draws.</summary>
+    public int? Seed { get; private set; }
     /// <summary>The fixed frame time given with --dt, or null (headless runs then take 1/60 s, the window its real clock).</summary>
     public float? Dt { get; private set; }
     public string? Script { get; private set; }
@@ -46,6 +48,7 @@ public sealed class LaunchOptions
         ContentRoot = ContentDir,
         StartScene = Scene,
         Language = Language,
+        Seed = Seed,
         Frames = Frames ?? (headless && Script == null ? 1 : null),
         Dt = headless ? Dt ?? 1f / 60f : Dt,
         ScriptFile = Script,
@@ -82,6 +85,12 @@ public sealed class LaunchOptions
                 case "--scene": o.Scene = Value(); break;
                 case "--lang": o.Language = Value(); break;
                 case "--frames": o.Frames = FrameCount(arg, Value()); break;
+                case "--seed":
+                    var seed = Value();
+                    o.Seed = int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)
+                        ? s
+                        : throw new ArgumentException($"--seed takes a whole number, not \"{seed}\"");
+                    break;
                 case "--dt": o.Dt = (float)Seconds(arg, Value(), RunSettings.MinDt, RunSettings.MaxDt, "between 0.001 and 1"); break;
                 case "--script-timeout": o.ScriptTimeout = Seconds(arg, Value(), 1, 86_400, "from 1 to 86400"); break;
                 case "--output": o.OutputDir = Path.GetFullPath(Value()); break;

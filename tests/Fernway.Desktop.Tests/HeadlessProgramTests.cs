@@ -66,6 +66,7 @@ public class HeadlessProgramTests
     [InlineData("--frobnicate", "unknown option \"--frobnicate\"")]
     [InlineData("--frames -3", "--frames takes a whole number")]
     [InlineData("--window 12x", "--window takes WIDTHxHEIGHT")]
+    [InlineData("--seed 1.5", "--seed takes a whole number")]
     public void AWrongCommandLineExitsTwoWithTheUsage(string args, string message)
     {
         var (code, _, error) = Run(args.Split(' '));

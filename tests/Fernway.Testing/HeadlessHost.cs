@@ -20,12 +20,12 @@ public sealed class HeadlessHost
     private readonly FixedFrameClock _clock;
 
     public HeadlessHost(string contentRoot, TypeRegistry? types = null, float dt = 1f / 60f, IDataFolder? dataFolder = null,
-        ITextMeasurer? textMeasurer = null, IScreen? screen = null)
+        ITextMeasurer? textMeasurer = null, IScreen? screen = null, int? seed = null)
     {
         Log = new RecordingLog();
         Screen = screen as FixedScreen ?? new FixedScreen();
         _clock = new FixedFrameClock(dt);
-        Run = new GameRun(new RunSettings { ContentRoot = contentRoot }, new RunHead
+        Run = new GameRun(new RunSettings { ContentRoot = contentRoot, Seed = seed }, new RunHead
         {
             Services = TestServices.Create(contentRoot) with
             {

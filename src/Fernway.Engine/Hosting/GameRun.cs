@@ -20,6 +20,9 @@ public sealed class GameRun
     /// <summary>The launch setting that carries the language.</summary>
     public const string LanguageSetting = "lang";
 
+    /// <summary>The launch setting that carries the seed of the game's random draws.</summary>
+    public const string SeedSetting = "seed";
+
     private readonly RunHead _head;
     private readonly ErrorTally _log;
     private readonly IFrameClock _clock;
@@ -39,6 +42,8 @@ public sealed class GameRun
         var launch = new Dictionary<string, string>(StringComparer.Ordinal);
         if (settings.Language != null)
             launch[LanguageSetting] = settings.Language;
+        if (settings.Seed is int seed)
+            launch[SeedSetting] = seed.ToString(CultureInfo.InvariantCulture);
         World = new World(head.Services with { Log = _log, ContentRoot = settings.ContentRoot, Settings = launch })
         {
             Types = head.Types,

@@ -18,6 +18,12 @@ public sealed record RunSettings
     /// <summary>The language to start in (a locale code), or null for the game's own choice.</summary>
     public string? Language { get; init; }
 
+    /// <summary>
+    /// Seeds the game's random draws, so that a scripted run draws the same every time; null for draws
+    /// that differ on every run.
+    /// </summary>
+    public int? Seed { get; init; }
+
     /// <summary>Frames to run before the run ends; null for no limit.</summary>
     public int? Frames { get; init; }
 

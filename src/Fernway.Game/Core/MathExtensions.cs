@@ -43,8 +43,19 @@ public static class MathExtensions
     /// <summary>True when <paramref name="lower"/> ≤ <paramref name="val"/> ≤ <paramref name="upper"/>.</summary>
     public static bool IsWithin(int val, int lower, int upper) => lower <= val && val <= upper;
 
-    /// <summary>A new pseudo-random generator seeded from the hash of a fresh globally unique identifier.</summary>
-    public static Random GetRandom() => new(Guid.NewGuid().GetHashCode());
+    // Per thread, like the engine host that seeds it, so that parallel headless runs keep theirs apart.
+    [ThreadStatic]
+    private static Random? m_seeds;
+
+    /// <summary>
+    /// A new pseudo-random generator seeded from the hash of a fresh globally unique identifier, or,
+    /// in a run started with a seed, from the next seed of that run's sequence, so that a scripted
+    /// run draws the same every time.
+    /// </summary>
+    public static Random GetRandom() => new(m_seeds?.Next() ?? Guid.NewGuid().GetHashCode());
+
+    /// <summary>Makes this thread's later <see cref="GetRandom"/> generators follow <paramref name="seed"/>; null for fresh seeds.</summary>
+    public static void SeedRandom(int? seed) => m_seeds = seed is int s ? new Random(s) : null;
 
     /// <summary><paramref name="count"/> draws from [<paramref name="min"/>, <paramref name="max"/>), repeats allowed.</summary>
     public static List<int> GetRandomValue(int min, int max, int count)

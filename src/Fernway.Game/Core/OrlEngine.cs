@@ -1,4 +1,6 @@
+using System.Globalization;
 using Fernway.Engine;
+using Fernway.Engine.Hosting;
 using Fernway.Engine.Objects;
 using Fernway.Engine.Templates;
 
@@ -43,6 +45,9 @@ public sealed class OrlEngine : Component, IUpdatable
             return;
         }
         Instance = this;
+        // A run started with a seed draws the same every time; any other run draws fresh.
+        MathExtensions.SeedRandom(World.Services.Settings.TryGetValue(GameRun.SeedSetting, out var seed)
+            && int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : null);
         InitSystems();
         StartSystem();
         World.Scenes.SceneLoaded += OnSceneLoaded;

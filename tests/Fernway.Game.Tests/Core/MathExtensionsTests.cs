@@ -121,4 +121,27 @@ public class MathExtensionsTests
             Enumerable.Range(0, 8).Select(_ => first.Next()).ToArray(),
             Enumerable.Range(0, 8).Select(_ => second.Next()).ToArray());
     }
+
+    [Fact]
+    public void ARunWithASeedDrawsTheSameEveryTimeAndARunWithoutDrawsFresh()
+    {
+        try
+        {
+            MathExtensions.SeedRandom(7);
+            var first = MathExtensions.GetRandomValue(0, 1000, 16);
+            var second = MathExtensions.GetRandomValue(0, 1000, 16);
+            MathExtensions.SeedRandom(7);
+
+            Assert.Equal(first, MathExtensions.GetRandomValue(0, 1000, 16));
+            Assert.Equal(second, MathExtensions.GetRandomValue(0, 1000, 16));
+            Assert.NotEqual(first, second);
+
+            MathExtensions.SeedRandom(null);
+            Assert.NotEqual(MathExtensions.GetRandomValue(0, 1000, 16), MathExtensions.GetRandomValue(0, 1000, 16));
+        }
+        finally
+        {
+            MathExtensions.SeedRandom(null);
+        }
+    }
 }

@@ -107,6 +107,29 @@ public class GalleryNewPuzzlesTests
     }
 
     [Fact]
+    public void APlacedKeyTakenWhileAnotherIsSelectedLeavesItsLockForTheNewOne()
+    {
+        var host = Boot();
+        OpenFromEnd(host, "TapCombination");
+        Put(host, 2, 2);
+
+        // With key 1 selected, the placed key 2 may be taken and moved to lock 1; lock 2 is then free.
+        host.Tap("~/Locks/Key1").StepSeconds(0.3f);
+        Put(host, 2, 1);
+        Assert.Equal(Slots[0], Position(host, "~/Locks/Key2"));
+        Put(host, 3, 2);
+        Assert.Equal(Slots[0], Position(host, "~/Locks/Key2"));
+        Assert.False(host.Find(Banner).ActiveSelf);
+
+        Put(host, 1, 3).StepSeconds(1.5f);
+
+        Assert.Equal(Slots[1], Position(host, "~/Locks/Key3"));
+        Assert.Equal(Slots[2], Position(host, "~/Locks/Key1"));
+        Assert.True(host.Find(Banner).ActiveSelf);
+        Assert.True(Entry(host, "gallery_tapcombination").IsSolved);
+    }
+
+    [Fact]
     public void SwappingTwoLocksKeysAndFillingTheThirdOpensEveryLock()
     {
         var host = Boot();

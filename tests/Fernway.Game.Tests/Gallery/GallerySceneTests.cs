@@ -10,9 +10,12 @@ public class GallerySceneTests
 {
     private const string List = "Canvas/Screens/List/Scroll/Content/";
 
-    private static HeadlessHost Boot()
+    // The gallery script plays the chance lamps' random order as drawn with this seed (as --seed 7).
+    private const int ScriptSeed = 7;
+
+    private static HeadlessHost Boot(int? seed = null)
     {
-        var host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry());
+        var host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry(), seed: seed);
         host.Boot("Gallery").StepSeconds(0.6f);
         return host;
     }
@@ -22,16 +25,11 @@ public class GallerySceneTests
     [Fact]
     public void TheGalleryScriptOpensSolvesResetsAndSolvesAgainWithoutAnError()
     {
-        var host = Boot();
+        var host = Boot(ScriptSeed);
 
         var failure = host.RunScript(Script.Load(Path.Combine(RepoPaths.Scripts, "gallery.json")));
-        Assert.Null(failure);
-        // The chance lamps draw a new order on every demonstration, which a script cannot know: they
-        // are solved here by watching the lamps light up.
-        host.Tap(List + "RandomSequence/Open").StepSeconds(0.6f);
-        GalleryPlayer.SolveLamps(host);
-        host.Tap("Canvas/Screens/Puzzle/Back").StepSeconds(0.6f);
 
+        Assert.Null(failure);
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == Engine.Platform.LogLevel.Error);
         Assert.All(Controller(host).Entries, e => Assert.True(e.IsSolved, e.m_record.m_id));
     }

@@ -55,7 +55,7 @@ public sealed class PuzzleTapCombination : Component, IPuzzleableVariant, IPuzzl
     /// <summary>An empty target may be selected too.</summary>
     public bool m_canSelectEmptyTarget;
 
-    /// <summary>A target holds several objects; otherwise one, and a placed object cannot be picked up directly.</summary>
+    /// <summary>A target holds several objects; otherwise one, and a placed object is taken only while another object is selected (it then leaves its target when placed elsewhere).</summary>
     public bool m_targetWithMultipleObject;
 
     private readonly CTweenChainer m_tweener = new(TweenerType.Simultaneous);
@@ -166,15 +166,14 @@ public sealed class PuzzleTapCombination : Component, IPuzzleableVariant, IPuzzl
                 var current = m_objects[m_currentObject];
                 current.PlayUnselect();
                 target.PlayUnselect();
-                if (m_targetWithMultipleObject)
-                {
-                    if (current.TargetIndex >= 0)
-                        m_targets[current.TargetIndex].Remove(m_currentObject);
-                }
-                else
-                {
+                // An object placed elsewhere leaves its old target first, in both modes: with an
+                // object selected a placed one may be selected too, and it must not stay recorded
+                // by the target it came from.
+                int from = current.TargetIndex;
+                if (from >= 0 && (m_targetWithMultipleObject || from != t))
+                    m_targets[from].Remove(m_currentObject);
+                if (!m_targetWithMultipleObject)
                     target.Remove(-1);
-                }
 
                 m_single.Clear();
                 m_single.Add(m_currentObject);

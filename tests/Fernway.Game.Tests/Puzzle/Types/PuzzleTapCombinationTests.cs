@@ -12,7 +12,8 @@ public class PuzzleTapCombinationTests
 
     // Gem 1 belongs in slot 0 and gem 0 in slot 1, one gem per slot; slots may be selected when they
     // hold something. "G1 S0" puts gem 1 into slot 0; "S0 S1" swaps two slots; a slot selected and then
-    // a gem tapped empties the slot; a slot tapped twice keeps its gems; a placed gem cannot be picked up.
+    // a gem tapped empties the slot; a slot tapped twice keeps its gems; a placed gem cannot be picked up
+    // with nothing selected, but with another gem selected it can, and moving it leaves its old slot empty.
     [Theory]
     [InlineData("G1 S0 G0 S1", "1|0", true)]
     [InlineData("G0 S0 G1 S1", "0|1", false)]
@@ -22,6 +23,9 @@ public class PuzzleTapCombinationTests
     [InlineData("G0 S0 S0 S0", "0|", false)]
     [InlineData("G0 G1 S1 G0 S0", "0|1", false)]
     [InlineData("S0 G1 S0", "1|", false)]
+    [InlineData("G0 S0 G1 G0 S1", "|0", false)]
+    [InlineData("G0 S0 G1 G0 S0", "0|", false)]
+    [InlineData("G0 S0 G1 G0 S1 G1 S0", "1|0", true)]
     public void GemsArePlacedSwappedAndTakenBackByTaps(string taps, string contents, bool solved)
     {
         var rig = Combination();
@@ -37,6 +41,7 @@ public class PuzzleTapCombinationTests
         {
             int on = Array.FindIndex(puzzle.m_targets, t => t.ObjectIndices.Contains(i));
             Assert.Equal(on, puzzle.m_objects[i].TargetIndex);
+            Assert.True(puzzle.m_targets.Count(t => t.ObjectIndices.Contains(i)) <= 1, $"gem {i} is recorded by two slots");
         }
     }
 
