@@ -173,10 +173,8 @@ public sealed class ResourceWarmer
             int fontSize = text.ResolvedFontSize;
             if (lines.Count == 0 || fontSize <= 0)
                 return;
-            var toScreen = text.Transform.GetWorldMatrix();
-            // The same size the renderer rasterizes at: the font size as it comes out on screen.
-            float screenScale = MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
-            int pixels = Math.Min((int)MathF.Round(fontSize * screenScale), 512);
+            // The same size the renderer rasterizes at.
+            int pixels = UiRenderer.GlyphPixels(fontSize, text.Transform.GetWorldMatrix());
             if (pixels < 1)
                 return;
             var font = _fonts.GetFont(pixels);

@@ -188,6 +188,16 @@ public sealed class UiRenderer : IDisposable
         Recorder?.Image(texture, region, _mesh, toScreen, color);
     }
 
+    /// <summary>
+    /// The pixel size glyphs of <paramref name="fontSize"/> are rasterized at under <paramref name="toScreen"/>:
+    /// the size they take on screen, so that they stay sharp at any window size (at most 512; below 1 nothing is drawn).
+    /// </summary>
+    internal static int GlyphPixels(int fontSize, in NMatrix toScreen)
+    {
+        float screenScale = MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
+        return Math.Min((int)MathF.Round(fontSize * screenScale), 512);
+    }
+
     private void DrawText(Text text, float alpha)
     {
         var value = text.Value;
@@ -201,12 +211,9 @@ public sealed class UiRenderer : IDisposable
         if (lines.Count == 0 || fontSize <= 0)
             return;
         var toScreen = text.Transform.GetWorldMatrix();
-        // Glyphs are rasterized at the size they take on screen, so that they stay sharp at any window size.
-        float screenScale = MathF.Sqrt(toScreen.M21 * toScreen.M21 + toScreen.M22 * toScreen.M22);
-        int pixels = (int)MathF.Round(fontSize * screenScale);
+        int pixels = GlyphPixels(fontSize, toScreen);
         if (pixels < 1)
             return;
-        pixels = Math.Min(pixels, 512);
         var font = _fonts.GetFont(pixels);
         float unitsPerPixel = fontSize / (float)pixels;
         float lineHeight = text.LineHeight;

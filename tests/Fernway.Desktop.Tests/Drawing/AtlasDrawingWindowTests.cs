@@ -46,7 +46,7 @@ public partial class AtlasDrawingWindowTests
         return (At(1), At(2), At(3), At(4));
     }
 
-    private static string Wait(float seconds) => $"{{\"wait\": {seconds.ToString(CultureInfo.InvariantCulture)}}}";
+    private static string Wait(float seconds) => SandboxScene.Wait(seconds);
 
     [WindowFact]
     public void TheFirstScreenDrawsInAHandfulOfCallsWithEveryPictureInOnePage()

@@ -39,6 +39,9 @@ public sealed class SandboxScene
     /// <summary>Seconds after which the sandbox's opening transitions are over and its buttons can be hit.</summary>
     public const float SettleSeconds = 1.5f;
 
+    /// <summary>A script step that waits <paramref name="seconds"/>.</summary>
+    public static string Wait(float seconds) => $"{{\"wait\": {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}";
+
     public static SandboxScene Boot(int width, int height, ITextMeasurer? measurer = null)
     {
         var host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry(), textMeasurer: measurer, screen: new FixedScreen(width, height));

@@ -131,7 +131,7 @@ public class WindowRunTests
     private static float Distance((float R, float G, float B) a, (float R, float G, float B) b) =>
         MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
-    private static string Wait(float seconds) => $"{{\"wait\": {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}";
+    private static string Wait(float seconds) => SandboxScene.Wait(seconds);
 
     /// <summary>Every text of the scene on screen drew ink where the window's fonts lay it out, and every character has a glyph.</summary>
     private static void AssertEveryTextDrew(string shot, int width, int height, string? language)
