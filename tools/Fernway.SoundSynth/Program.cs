@@ -26,6 +26,10 @@ public static class Program
             ("sfx/gallery_wrong.wav", GallerySounds.Wrong()),
             ("sfx/gallery_reset.wav", GallerySounds.Reset()),
             ("sfx/gallery_solve.wav", GallerySounds.Solve()),
+            ("sfx/dragging_drop.wav", DraggingSounds.Drop()),
+            ("sfx/dragging_slide.wav", DraggingSounds.Slide()),
+            ("sfx/dragging_move.wav", DraggingSounds.Move()),
+            ("sfx/dragging_swipe.wav", DraggingSounds.Swipe()),
         ];
         foreach (var (file, samples) in sounds)
         {
