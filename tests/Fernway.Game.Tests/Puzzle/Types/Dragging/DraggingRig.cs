@@ -15,11 +15,26 @@ internal static class DraggingRig
     private static string Fixtures => Path.Combine(RepoPaths.Root, "tests", "Fernway.Game.Tests", "Puzzle", "Types", "Dragging", "Fixtures");
 
     /// <summary>A rig showing the fixture entity <paramref name="template"/> with one puzzleable.</summary>
-    public static TypesRig Show(string template, string entity, string puzzleable, bool solved = false)
+    public static TypesRig Show(string template, string entity, string puzzleable, bool solved = false) =>
+        ShowEdited(template, entity, puzzleable, solved);
+
+    /// <summary>
+    /// A rig showing the fixture entity <paramref name="template"/> with one puzzleable, its file first
+    /// edited by the text replacements (pairs of old and new text), each of which must match.
+    /// </summary>
+    public static TypesRig ShowEdited(string template, string entity, string puzzleable, bool solved = false, params string[] replacements)
     {
         var rig = new TypesRig();
         foreach (var name in Templates)
-            rig.Host.World.Templates.Parse($"{TypesRig.TemplatePath}/{name}", name + ".json", File.ReadAllText(Path.Combine(Fixtures, name + ".json")));
+        {
+            var text = File.ReadAllText(Path.Combine(Fixtures, name + ".json"));
+            for (int i = 0; name == template && i + 1 < replacements.Length; i += 2)
+            {
+                Assert.Contains(replacements[i], text);
+                text = text.Replace(replacements[i], replacements[i + 1]);
+            }
+            rig.Host.World.Templates.Parse($"{TypesRig.TemplatePath}/{name}", name + ".json", text);
+        }
         return rig.Populate(TypesRig.Single(entity, template, puzzleable, solved));
     }
 
