@@ -137,8 +137,6 @@ public sealed class SliderUnit : Component, IPuzzleableSolveCondition
 
     private void OnEndSlide(SwipeEventData ev)
     {
-        if (!m_isSwiping)
-            return;
         CheckResult();
         m_isSwiping = false;
     }
