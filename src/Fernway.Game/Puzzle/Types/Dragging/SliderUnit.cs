@@ -124,7 +124,6 @@ public sealed class SliderUnit : Component, IPuzzleableSolveCondition
         // past the drag threshold and then stays under it.
         var grab = GetLocalPos(m_pressPoint?.Position ?? ev.Pos);
         m_grabOffset = DragPoint.Along(m_target.Pos(), m_axisIndex) - DragPoint.Along(grab, m_axisIndex);
-        m_dragPos = grab;
         m_controller?.OnStartSlide();
         Slide(ev.Pos);
     }
