@@ -1,3 +1,5 @@
+using Fernway.Engine.Objects;
+
 namespace Fernway.Game.Puzzle.Types.Swaps;
 
 /// <summary>
@@ -7,8 +9,9 @@ namespace Fernway.Game.Puzzle.Types.Swaps;
 /// stand in any slot. Once solved, the puzzle stays solved.
 /// </summary>
 /// <remarks>
-/// The pieces are the active <see cref="SwapOrderUnit"/> components under the puzzle, in hierarchy
-/// order; a piece's index and its slot at set-up are its place in that order.
+/// The pieces are the active <see cref="SwapOrderUnit"/> components under the puzzle (active as
+/// authored below it, whether or not the entity is shown yet), in hierarchy order; a piece's index
+/// and its slot at set-up are its place in that order.
 /// </remarks>
 public sealed class PuzzleSwapOrder : SwapPuzzleBase, IPuzzleableSolveCondition
 {
@@ -27,8 +30,28 @@ public sealed class PuzzleSwapOrder : SwapPuzzleBase, IPuzzleableSolveCondition
     }
 
     /// <inheritdoc/>
-    protected override ISwappableUnit<CommonSwapData>[] CollectUnits() =>
-        SceneObject.GetComponentsInChildren<SwapOrderUnit>(includeInactive: false).ToArray<ISwappableUnit<CommonSwapData>>();
+    protected override ISwappableUnit<CommonSwapData>[] CollectUnits()
+    {
+        var found = new List<ISwappableUnit<CommonSwapData>>();
+        foreach (var unit in SceneObject.GetComponentsInChildren<SwapOrderUnit>(includeInactive: true))
+        {
+            if (IsActiveBelowPuzzle(unit.SceneObject))
+                found.Add(unit);
+        }
+        return found.ToArray();
+    }
+
+    // Active as authored under the puzzle: an entity is built hidden, so the puzzle's own ancestors
+    // may be inactive while it sets up.
+    private bool IsActiveBelowPuzzle(SceneObject obj)
+    {
+        for (var o = obj; o != null && o != SceneObject; o = o.Parent)
+        {
+            if (!o.ActiveSelf)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Prepares the slot table for the order test.</summary>
     protected override void OnUnitsReady()
