@@ -111,7 +111,7 @@ public sealed class PuzzleScrabble : Component, IPuzzleableVariant, IPuzzleableS
     public void OnBlockPlaced()
     {
         if (m_placeSfx.Length > 0)
-            m_sfxManager?.PlaySound(m_placeSfx, 0, 0f, false, null);
+            m_sfxManager?.PlaySound(m_placeSfx, 1, 0f, false, null);
         if (HasSolved || m_places.Length == 0)
             return;
         for (int i = 0; i < m_places.Length; i++)
