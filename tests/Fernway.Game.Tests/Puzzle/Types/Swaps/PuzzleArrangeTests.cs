@@ -45,21 +45,11 @@ public class PuzzleArrangeTests
     public void ADraggedBookFollowsTheFingerSidewaysOnlyAndIsDrawnInFront()
     {
         var rig = Shelf();
-        var book = rig.Host.Find(SwapsRig.Path("Book1"));
-        var start = book.Transform.WorldCenter;
-        var world = rig.Host.World;
-
-        world.Pointer.QueueDown(start);
-        rig.Host.Step();
-        world.Pointer.QueueMove(start + new Vector2(30, 60));
-        rig.Host.Step();
-        world.Pointer.QueueMove(start + new Vector2(45, 90));
-        rig.Host.Step();
+        var book = rig.Hold("Book1", new Vector2(30, 60), new Vector2(45, 90));
 
         Assert.Equal(new Vector2(-5, 0), book.Transform.AnchoredPosition);
         Assert.Equal(book.Parent!.ChildCount - 1, book.SiblingIndex);
-        world.Pointer.QueueUp(start + new Vector2(45, 90));
-        rig.Wait();
+        rig.Release().Wait();
         Assert.Equal(new Vector2(-50, 0), book.Transform.AnchoredPosition);
     }
 

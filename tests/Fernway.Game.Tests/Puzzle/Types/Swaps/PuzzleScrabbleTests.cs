@@ -96,20 +96,11 @@ public class PuzzleScrabbleTests
     public void ABlockFollowsTheFingerInFrontAndIsLockedWhileItSettles()
     {
         var rig = Word();
-        var block = rig.Host.Find(SwapsRig.Path("BlockT"));
-        var start = block.Transform.WorldCenter;
-        var world = rig.Host.World;
+        var block = rig.Hold("BlockT", new Vector2(40, 50), new Vector2(75, 400));
 
-        world.Pointer.QueueDown(start);
-        rig.Host.Step();
-        world.Pointer.QueueMove(start + new Vector2(40, 50));
-        rig.Host.Step();
-        world.Pointer.QueueMove(start + new Vector2(75, 400));
-        rig.Host.Step();
         Assert.Equal(new Vector2(-150, 200), block.Transform.AnchoredPosition);
         Assert.Equal(block.Parent!.ChildCount - 1, block.SiblingIndex);
-        world.Pointer.QueueUp(start + new Vector2(75, 400));
-        rig.Host.Step(2);
+        rig.Release(frames: 2);
 
         var t = block.GetComponent<ScrabbleBlock>()!;
         Assert.True(t.IsLocked);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fernway.Engine.Audio;
 using Fernway.Engine.Hosting;
+using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 using Fernway.Game.Puzzle;
 
@@ -40,6 +41,8 @@ internal sealed class SwapsRig
         Container = container;
     }
 
+    private Vector2 _held;
+
     public HeadlessHost Host { get; }
 
     public PuzzleEntityContainer Container { get; }
@@ -71,6 +74,33 @@ internal sealed class SwapsRig
     {
         Host.Drag(Path(path), new Vector2(dx, dy));
         Host.StepSeconds(settle);
+        return this;
+    }
+
+    /// <summary>
+    /// Presses on the object at <paramref name="path"/> and moves the pointer to each offset in turn,
+    /// one frame apiece, leaving it held; <see cref="Release"/> lets go.
+    /// </summary>
+    public SceneObject Hold(string path, params Vector2[] offsets)
+    {
+        var obj = Host.Find(Path(path));
+        _held = obj.Transform.WorldCenter;
+        Host.World.Pointer.QueueDown(_held);
+        Host.Step();
+        foreach (var offset in offsets)
+        {
+            Host.World.Pointer.QueueMove(_held + offset);
+            Host.Step();
+        }
+        _held += offsets.Length > 0 ? offsets[^1] : Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>Lifts the pointer held by <see cref="Hold"/> where it is.</summary>
+    public SwapsRig Release(int frames = 1)
+    {
+        Host.World.Pointer.QueueUp(_held);
+        Host.Step(frames);
         return this;
     }
 
