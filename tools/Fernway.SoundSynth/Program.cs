@@ -26,6 +26,12 @@ public static class Program
             ("sfx/gallery_wrong.wav", GallerySounds.Wrong()),
             ("sfx/gallery_reset.wav", GallerySounds.Reset()),
             ("sfx/gallery_solve.wav", GallerySounds.Solve()),
+            ("sfx/swaps_swap.wav", SwapsSounds.Swap()),
+            ("sfx/swaps_shelve.wav", SwapsSounds.Shelve()),
+            ("sfx/swaps_shuffle.wav", SwapsSounds.Shuffle()),
+            ("sfx/swaps_right.wav", SwapsSounds.Right()),
+            ("sfx/swaps_wrong.wav", SwapsSounds.Wrong()),
+            ("sfx/swaps_tile.wav", SwapsSounds.Tile()),
         ];
         foreach (var (file, samples) in sounds)
         {
