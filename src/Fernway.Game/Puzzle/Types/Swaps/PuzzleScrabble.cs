@@ -65,18 +65,18 @@ public sealed class PuzzleScrabble : Component, IPuzzleableVariant, IPuzzleableS
     /// <exception cref="ArgumentException">The place is not one of this puzzle's.</exception>
     public void PlaceScrabble(ScrabbleBlock block, ScrabblePlace place)
     {
-        int idx = place.m_blockIndex;
+        int idx = place.BlockIndex;
         if (idx < 0 || idx >= m_places.Length || !ReferenceEquals(m_places[idx], place))
             throw new ArgumentException($"{place.SceneObject.Place} is not a place of {SceneObject.Place}", nameof(place));
-        place.m_letter = block.m_letter;
-        block.PlaceIndex = place.m_blockIndex;
+        place.Letter = block.m_letter;
+        block.PlaceIndex = idx;
     }
 
     /// <summary>Takes <paramref name="block"/> off the place it stands on, if any: the place becomes free.</summary>
     public void RemoveScrabble(ScrabbleBlock block)
     {
         if (block.PlaceIndex >= 0 && block.PlaceIndex < m_places.Length)
-            m_places[block.PlaceIndex].m_letter = "";
+            m_places[block.PlaceIndex].Letter = "";
         block.PlaceIndex = -1;
     }
 

@@ -13,7 +13,7 @@ namespace Fernway.Game.Puzzle.Types.Swaps;
 public sealed class ScrabbleBlock : Component
 {
     /// <summary>Seconds of the settling move.</summary>
-#pragma warning disable IDE1006 // The constant keeps the name the puzzle content's documentation uses.
+#pragma warning disable IDE1006 // tw_speed is the name the puzzles' authors know this setting by.
     public const float tw_speed = 0.2f;
 #pragma warning restore IDE1006
 
@@ -38,7 +38,7 @@ public sealed class ScrabbleBlock : Component
     public int PlaceIndex
     {
         get => m_placeIndex;
-        set => m_placeIndex = value;
+        internal set => m_placeIndex = value;
     }
 
     /// <summary>Keeps the puzzle and its starting place, and starts taking drags.</summary>

@@ -8,11 +8,18 @@ public sealed class ScrabblePlace : Component
     /// <summary>The letter that belongs here (compared ignoring case); empty: the place must stay free.</summary>
     public string m_correctLetter = "";
 
+    private string m_letter = "";
+    private int m_blockIndex;
+
     /// <summary>The letter of the block on the place; empty while it is free.</summary>
-    public string m_letter = "";
+    public string Letter
+    {
+        get => m_letter;
+        internal set => m_letter = value ?? "";
+    }
 
     /// <summary>The place's index in the puzzle's list.</summary>
-    public int m_blockIndex;
+    public int BlockIndex => m_blockIndex;
 
     /// <summary>True while no block stands on the place.</summary>
     public bool IsFree => m_letter.Length == 0;

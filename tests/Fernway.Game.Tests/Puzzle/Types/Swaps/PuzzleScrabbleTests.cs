@@ -25,7 +25,7 @@ public class PuzzleScrabbleTests
     }
 
     private static string Letters(SwapsRig rig) =>
-        string.Join("|", rig.Get<PuzzleScrabble>("").Places.Select(p => p.m_letter));
+        string.Join("|", rig.Get<PuzzleScrabble>("").Places.Select(p => p.Letter));
 
     // Each step drops a block at a point; the columns give the places' letters afterwards and where
     // the last block came to rest (a place, or its start). Equally near places: the first wins.
