@@ -30,6 +30,12 @@ public static class Program
             ("sfx/dragging_slide.wav", DraggingSounds.Slide()),
             ("sfx/dragging_move.wav", DraggingSounds.Move()),
             ("sfx/dragging_swipe.wav", DraggingSounds.Swipe()),
+            ("sfx/swaps_swap.wav", SwapsSounds.Swap()),
+            ("sfx/swaps_shelve.wav", SwapsSounds.Shelve()),
+            ("sfx/swaps_shuffle.wav", SwapsSounds.Shuffle()),
+            ("sfx/swaps_right.wav", SwapsSounds.Right()),
+            ("sfx/swaps_wrong.wav", SwapsSounds.Wrong()),
+            ("sfx/swaps_tile.wav", SwapsSounds.Tile()),
         ];
         foreach (var (file, samples) in sounds)
         {
