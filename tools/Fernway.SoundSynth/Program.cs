@@ -36,6 +36,10 @@ public static class Program
             ("sfx/swaps_right.wav", SwapsSounds.Right()),
             ("sfx/swaps_wrong.wav", SwapsSounds.Wrong()),
             ("sfx/swaps_tile.wav", SwapsSounds.Tile()),
+            ("sfx/pegs_move.wav", PegsSounds.Move()),
+            ("sfx/pegs_reset.wav", PegsSounds.Reset()),
+            ("sfx/pegs_disc.wav", PegsSounds.Disc()),
+            ("sfx/pegs_token.wav", PegsSounds.Token()),
         ];
         foreach (var (file, samples) in sounds)
         {
