@@ -35,7 +35,7 @@ public sealed class PuzzleStackTokens : Component, IPuzzleableVariant
     {
         m_puzzleable = puzzleable;
         m_sfxManager = PuzzleSfx.Find(sceneStarter);
-        m_stacks = SceneObject.GetComponentsInChildren<TokenStack>(includeInactive: false).ToArray();
+        m_stacks = ActiveStacks();
         TokenStack? measured = null;
         for (int i = 0; i < m_stacks.Length; i++)
         {
@@ -54,6 +54,25 @@ public sealed class PuzzleStackTokens : Component, IPuzzleableVariant
             if (!m_stacks[i].HasBase)
                 m_stacks[i].ShareBase(measured);
         }
+    }
+
+    // The entity may still be hidden while it is set up, so a stack counts as active when it and
+    // every object between it and the puzzle are active themselves.
+    private TokenStack[] ActiveStacks()
+    {
+        var all = SceneObject.GetComponentsInChildren<TokenStack>(includeInactive: true);
+        all.RemoveAll(stack => !IsActiveUpToPuzzle(stack.SceneObject));
+        return all.ToArray();
+    }
+
+    private bool IsActiveUpToPuzzle(SceneObject obj)
+    {
+        for (var o = obj; o != null && o != SceneObject; o = o.Parent)
+        {
+            if (!o.ActiveSelf)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Tokens move only with the pointer; nothing runs by itself.</summary>
