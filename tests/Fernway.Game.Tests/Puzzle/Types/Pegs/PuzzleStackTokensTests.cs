@@ -99,6 +99,7 @@ public class PuzzleStackTokensTests
         Assert.True(red.IsMoving);
         Assert.Null(red.CurStack);
         Assert.Same(puzzle.SceneObject, red.SceneObject.Parent);
+        Assert.Equal(new Vector2(-200, 40), red.Transform.AnchoredPosition);
         Assert.Equal(1, Stack(rig, "A").Count);
         Assert.Equal(-1, puzzle.GetStackIndex(red));
         Assert.False(red.HasSolved);
