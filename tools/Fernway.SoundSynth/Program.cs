@@ -26,6 +26,9 @@ public static class Program
             ("sfx/gallery_wrong.wav", GallerySounds.Wrong()),
             ("sfx/gallery_reset.wav", GallerySounds.Reset()),
             ("sfx/gallery_solve.wav", GallerySounds.Solve()),
+            ("sfx/grids_roll.wav", GridsSounds.Roll()),
+            ("sfx/grids_slide.wav", GridsSounds.Slide()),
+            ("sfx/grids_step.wav", GridsSounds.Step()),
         ];
         foreach (var (file, samples) in sounds)
         {
