@@ -14,7 +14,7 @@ internal static class GridsRig
     private static string Fixtures => Path.Combine(RepoPaths.Root, "tests", "Fernway.Game.Tests", "Puzzle", "Types", "Grids", "Fixtures");
 
     /// <summary>The gallery's entity <paramref name="template"/>, with one puzzleable <paramref name="puzzleable"/>, shown and running.</summary>
-    public static TypesRig Gallery(string template, string puzzleable) => Show(new TypesRig(), GalleryPath, template, puzzleable);
+    public static TypesRig Gallery(string template, string puzzleable, bool solved = false) => Show(new TypesRig(), GalleryPath, template, puzzleable, solved);
 
     /// <summary>The fixture <paramref name="name"/> (Fixtures/<paramref name="name"/>.json), with one puzzleable <paramref name="puzzleable"/>, shown and running.</summary>
     public static TypesRig Fixture(string name, string puzzleable)
@@ -24,9 +24,10 @@ internal static class GridsRig
         return Show(rig, FixturePath, name, puzzleable);
     }
 
-    private static TypesRig Show(TypesRig rig, string path, string template, string puzzleable)
+    private static TypesRig Show(TypesRig rig, string path, string template, string puzzleable, bool solved = false)
     {
-        var record = TypesRig.Single(template.ToLowerInvariant(), template, puzzleable);
+        // A solved record is shown only by an entity that stays accessible once solved.
+        var record = TypesRig.Record(template.ToLowerInvariant(), template, solved, (puzzleable, solved));
         Assert.NotNull(rig.Container.PopulatePuzzleEntity(path, record, 0));
         rig.Host.World.FindComponent<TypesContainerDriver>()!.Running = true;
         rig.Host.Audio.ClearEvents();
