@@ -55,8 +55,8 @@ public sealed class PuzzleGridRolling : Component, IPuzzleableVariant, IPuzzleab
     private CTweenFade? m_resetTween;
     private CTweenFade? m_fade;
     private SfxManager? m_sfxManager;
-    private float m_rollDuration = 10f;
-    private float m_resetDuration = 0.1f;
+    private readonly float m_rollDuration = 10f;
+    private readonly float m_resetDuration = 0.1f;
 
     /// <summary>Set once the last stage's goal is reached (or forced).</summary>
     public bool HasSolved { get; private set; }
@@ -145,7 +145,7 @@ public sealed class PuzzleGridRolling : Component, IPuzzleableVariant, IPuzzleab
     /// </summary>
     public void OnMove(int deltaRow, int deltaCol)
     {
-        if (m_puzzleable == null || !m_puzzleable.CanPlay() || IsMoving || HasSolved || m_stages.Length == 0)
+        if (m_puzzleable == null || !m_puzzleable.CanPlay() || IsMoving || HasSolved || m_floors.Length == 0)
             return;
         m_points.Clear();
         int r = m_cur.m_row;
@@ -177,6 +177,8 @@ public sealed class PuzzleGridRolling : Component, IPuzzleableVariant, IPuzzleab
         m_pathwayable = new CPathwayable(m_points.ToArray(), m_rollDuration);
         m_sfxManager?.PlaySound(m_rollSound);
     }
+
+    private bool OnGrid(GridData cell) => cell.m_row >= 0 && cell.m_col >= 0 && cell.m_row < m_width.m_row && cell.m_col < m_width.m_col;
 
     private bool Inside(int r, int c) => r >= 0 && c >= 0 && r < m_width.m_row && c < m_width.m_col && m_floors[r, c] != null;
 
@@ -237,9 +239,15 @@ public sealed class PuzzleGridRolling : Component, IPuzzleableVariant, IPuzzleab
         {
             for (int i = 0; i < m_stages.Length; i++)
             {
-                if (m_stages[i].m_obstacles.Length > m_obstacles.Length)
+                var stage = m_stages[i];
+                string? problem = stage.m_obstacles.Length > m_obstacles.Length ? $"has {stage.m_obstacles.Length} obstacles but m_obstacles only {m_obstacles.Length} images"
+                    : !OnGrid(stage.m_initial) ? "m_initial lies outside the grid"
+                    : !OnGrid(stage.m_goal) ? "m_goal lies outside the grid"
+                    : Array.FindIndex(stage.m_obstacles, o => !OnGrid(o)) is var outside and >= 0 ? $"m_obstacles[{outside}] lies outside the grid"
+                    : null;
+                if (problem != null)
                 {
-                    World.Log.Error($"{SceneObject.Place} (PuzzleGridRolling): m_stages[{i}] has {m_stages[i].m_obstacles.Length} obstacles but m_obstacles only {m_obstacles.Length} images");
+                    World.Log.Error($"{SceneObject.Place} (PuzzleGridRolling): m_stages[{i}] {problem} of {m_width.m_row} x {m_width.m_col} cells; the puzzle cannot be played");
                     return false;
                 }
             }

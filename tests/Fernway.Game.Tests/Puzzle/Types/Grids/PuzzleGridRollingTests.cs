@@ -93,6 +93,10 @@ public class PuzzleGridRollingTests
     {
         var rig = Rolling();
         var puzzle = Puzzle(rig);
+        var progress = rig.Get<GridRollingProgress>("Board/Progress");
+        Assert.Equal(puzzle.m_stages.Length, progress.m_pips.Length);
+        Assert.Equal(progress.m_currentColor, progress.m_pips[0].Color);
+        Assert.Equal(progress.m_todoColor, progress.m_pips[^1].Color);
 
         for (int s = 0; s < puzzle.m_stages.Length; s++)
         {
@@ -101,6 +105,9 @@ public class PuzzleGridRollingTests
             Assert.True(solution!.Length >= 3, $"stage {s} is solved in {solution.Length} moves: too easy");
             Press(rig, string.Join(' ', solution.ToCharArray()));
             Assert.Equal(s == puzzle.m_stages.Length - 1, puzzle.HasSolved);
+            Assert.Equal(progress.m_doneColor, progress.m_pips[s].Color);
+            if (s + 1 < puzzle.m_stages.Length)
+                Assert.Equal(progress.m_currentColor, progress.m_pips[s + 1].Color);
         }
 
         rig.Wait(1f);
