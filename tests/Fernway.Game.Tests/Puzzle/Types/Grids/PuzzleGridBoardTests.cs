@@ -139,45 +139,53 @@ public class PuzzleGridBoardTests
     }
 
     /// <summary>
-    /// Depth-first search over the moves (a piece's head steps onto a free orthogonal neighbour) from the
-    /// authored start until every cell is covered by the piece authored for it; the steps, or null.
+    /// Breadth-first search over board states (which piece holds each cell, where each head stands), one
+    /// move being a head stepping onto a free orthogonal neighbour, from the authored start until every
+    /// cell is covered by the piece authored for it; the steps, or null when no state gets there.
     /// </summary>
     private static List<(GridBoardPiece Piece, GridBoardUnit Unit)>? Search(PuzzleGridBoard puzzle, List<GridBoardUnit> units)
     {
-        var owner = new Dictionary<GridBoardUnit, string>();
-        var heads = new Dictionary<GridBoardPiece, GridBoardUnit>();
-        foreach (var piece in puzzle.Pieces)
+        var pieces = puzzle.Pieces;
+        var goal = units.Select(u => pieces.ToList().FindIndex(p => string.Equals(p.m_id, u.m_correctOccupierId, StringComparison.OrdinalIgnoreCase))).ToArray();
+        var owners = Enumerable.Repeat(-1, units.Count).ToArray();
+        var heads = new int[pieces.Count];
+        for (int p = 0; p < pieces.Count; p++)
         {
-            owner[piece.m_initialUnit!] = piece.m_id;
-            heads[piece] = piece.m_initialUnit!;
+            heads[p] = units.IndexOf(pieces[p].m_initialUnit!);
+            owners[heads[p]] = p;
         }
-        var steps = new List<(GridBoardPiece, GridBoardUnit)>();
-        var dead = new HashSet<string>();
-        bool Walk()
+        string Key(int[] o, int[] h) => string.Join(',', o) + "|" + string.Join(',', h);
+        var parents = new Dictionary<string, (string Parent, int Piece, int Unit)> { [Key(owners, heads)] = ("", -1, -1) };
+        var queue = new Queue<(int[] Owners, int[] Heads)>();
+        queue.Enqueue((owners, heads));
+        while (queue.Count > 0)
         {
-            if (units.All(u => owner.TryGetValue(u, out var id) && id == u.m_correctOccupierId))
-                return true;
-            var key = string.Join(';', heads.Values.Select(u => u.Name)) + "#" + string.Join(',', units.Select(u => owner.GetValueOrDefault(u, "-")));
-            if (!dead.Add(key))
-                return false;
-            foreach (var piece in puzzle.Pieces)
+            var (o, h) = queue.Dequeue();
+            if (o.SequenceEqual(goal))
             {
-                var head = heads[piece];
-                foreach (var next in units.Where(u => !owner.ContainsKey(u)
-                    && Math.Abs(u.Location.m_row - head.Location.m_row) + Math.Abs(u.Location.m_col - head.Location.m_col) == 1))
+                var steps = new List<(GridBoardPiece, GridBoardUnit)>();
+                for (var key = Key(o, h); parents[key].Piece >= 0; key = parents[key].Parent)
+                    steps.Add((pieces[parents[key].Piece], units[parents[key].Unit]));
+                steps.Reverse();
+                return steps;
+            }
+            for (int p = 0; p < pieces.Count; p++)
+            {
+                var head = units[h[p]].Location;
+                for (int u = 0; u < units.Count; u++)
                 {
-                    owner[next] = piece.m_id;
-                    heads[piece] = next;
-                    steps.Add((piece, next));
-                    if (Walk())
-                        return true;
-                    steps.RemoveAt(steps.Count - 1);
-                    heads[piece] = head;
-                    owner.Remove(next);
+                    var at = units[u].Location;
+                    if (o[u] >= 0 || Math.Abs(at.m_row - head.m_row) + Math.Abs(at.m_col - head.m_col) != 1)
+                        continue;
+                    var nextOwners = (int[])o.Clone();
+                    var nextHeads = (int[])h.Clone();
+                    nextOwners[u] = p;
+                    nextHeads[p] = u;
+                    if (parents.TryAdd(Key(nextOwners, nextHeads), (Key(o, h), p, u)))
+                        queue.Enqueue((nextOwners, nextHeads));
                 }
             }
-            return false;
         }
-        return Walk() ? steps : null;
+        return null;
     }
 }
