@@ -8,6 +8,7 @@ namespace Fernway.Game.Puzzle.Types.Grids;
 /// A piece of a grid board: selected by a tap, it steps onto an orthogonally neighbouring free cell,
 /// leaving a trail; stepping back onto the cell before its head takes the head step away again.
 /// </summary>
+/// <remarks>A move onto its own cell while the trail holds only that cell is refused: the piece keeps it.</remarks>
 public sealed class GridBoardPiece : GridBoardObject, IGridBoardPiece
 {
     /// <summary>The tint of a selected piece.</summary>
