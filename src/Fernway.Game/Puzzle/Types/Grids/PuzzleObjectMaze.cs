@@ -1,6 +1,5 @@
 using Fernway.Engine.Objects;
 using Fernway.Engine.Ui;
-using Fernway.Game.Audio;
 using Fernway.Game.Core;
 
 namespace Fernway.Game.Puzzle.Types.Grids;
@@ -9,7 +8,10 @@ namespace Fernway.Game.Puzzle.Types.Grids;
 /// A maze through which a body is steered by holding a finger on the screen: solved once the body
 /// touches the target.
 /// </summary>
-/// <remarks>The walls and the body's size belong to the content (a physics area with its colliders). A restored maze shows its start.</remarks>
+/// <remarks>
+/// The walls and the body's size belong to the content (a physics area with its colliders); the maze
+/// itself makes no sound, its solve sounds come from the puzzleable's observers. A restored maze shows its start.
+/// </remarks>
 public sealed class PuzzleObjectMaze : Component, IPuzzleableVariant, IPuzzleableSolveCondition
 {
     /// <summary>The steered body.</summary>
@@ -19,19 +21,14 @@ public sealed class PuzzleObjectMaze : Component, IPuzzleableVariant, IPuzzleabl
     public RectTransform? m_target;
 
     private IPuzzleableCore? m_puzzleable;
-    private SfxManager? m_sfxManager;
 
     /// <summary>Set once the body has touched the target (or forced).</summary>
     public bool HasSolved { get; private set; }
-
-    /// <summary>The sound-effect manager found at start; null when there is none.</summary>
-    public SfxManager? Sfx => m_sfxManager;
 
     /// <summary>Keeps the puzzleable.</summary>
     public void StartVariant(ISceneStarter sceneStarter, IPuzzleableCore puzzleable)
     {
         m_puzzleable = puzzleable;
-        m_sfxManager = PuzzleSfx.Find(sceneStarter);
         if (m_objectMaze == null || m_target == null)
             World.Log.Error($"{SceneObject.Place} (PuzzleObjectMaze): {(m_objectMaze == null ? nameof(m_objectMaze) : nameof(m_target))} is not set; the maze cannot be played");
         else if (m_objectMaze.Body == null)
