@@ -36,6 +36,9 @@ public static class Program
             ("sfx/swaps_right.wav", SwapsSounds.Right()),
             ("sfx/swaps_wrong.wav", SwapsSounds.Wrong()),
             ("sfx/swaps_tile.wav", SwapsSounds.Tile()),
+            ("sfx/grids_roll.wav", GridsSounds.Roll()),
+            ("sfx/grids_slide.wav", GridsSounds.Slide()),
+            ("sfx/grids_step.wav", GridsSounds.Step()),
         ];
         foreach (var (file, samples) in sounds)
         {
