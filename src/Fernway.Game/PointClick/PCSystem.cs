@@ -73,11 +73,15 @@ public sealed class PCSystem : Component, ISystem
     /// <summary>Nothing per frame.</summary>
     public void UpdateSystem(float dt) { }
 
+    /// <summary>Copies the current language into the settings record (see <see cref="KeepLanguage"/>).</summary>
+    public void OnChangeScene(int index) => KeepLanguage();
+
     /// <summary>
     /// Copies the current language into the settings record, unless it is the launch language
     /// (--lang), which holds for its run only: the saved language stays until the player picks another.
+    /// The record reaches its file with the next save of all records.
     /// </summary>
-    public void OnChangeScene(int index)
+    public void KeepLanguage()
     {
         var lang = m_localeManager?.Lang;
         if (m_settingsPersister == null || string.IsNullOrEmpty(lang))
