@@ -1,6 +1,7 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
+using Fernway.Game.PointClick.Map;
 using Fernway.Game.PointClick.Progress;
 using Fernway.Game.Ui;
 
@@ -27,6 +28,10 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     [NotAuthored]
     public PCPuzzleController? m_puzzleController;
 
+    /// <summary>The map, filled each time its screen is shown.</summary>
+    [NotAuthored]
+    public MapController? m_mapController;
+
     [NotAuthored]
     public SfxManager? m_sfxManager;
 
@@ -42,6 +47,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_screenManager = sceneStarter.GetController<CScreenManager>(assertIfNull: true);
         m_screenManager?.AddScreenListener(this);
         m_puzzleController = gameController.GetSubController<PCPuzzleController>();
+        m_mapController = gameController.GetSubController<MapController>();
         m_sfxManager = sceneStarter.Engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
         // The default screen is shown when the screens are set up, before this listener was added.
         if (m_screenManager?.ViewManager.GetView(PCConstants.ScreenGameId) is { Visible: true })
@@ -57,13 +63,12 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     public bool CanSwitchScreen() => m_puzzleController is not { IsBusy: true };
 
     /// <summary>Shows the screen <paramref name="id"/> when the puzzle view is not busy.</summary>
-    /// <returns>True when the request went to the screen manager; false when refused (nothing is shown).</returns>
+    /// <returns>True when the switch began; false when refused here or by the screen manager (a switch under way, the screen already shown): nothing is shown.</returns>
     public bool ShowScreen(string id)
     {
         if (!CanSwitchScreen() || m_screenManager == null)
             return false;
-        m_screenManager.ShowScreen(id, true);
-        return true;
+        return m_screenManager.ViewManager.SwitchView(id, true);
     }
 
     /// <summary>Plays the screen buttons' sound.</summary>
@@ -83,11 +88,13 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         ShowScreen(PCConstants.ScreenPauseId);
     }
 
-    /// <summary>The map (bound to the map buttons); the tap sound plays only when it is shown.</summary>
+    /// <summary>The map (bound to the map buttons); only when it is shown, the tap sound plays and the map is filled from the records.</summary>
     public void ShowMap()
     {
-        if (ShowScreen(PCConstants.ScreenMapId))
-            PlayOnTapSound();
+        if (!ShowScreen(PCConstants.ScreenMapId))
+            return;
+        PlayOnTapSound();
+        m_mapController?.ShowMap();
     }
 
     /// <summary>
@@ -118,6 +125,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
                     return false;
                 PlayOnTapSound();
                 return ShowScreen(m_screenBeforeMap);
+            // The credits are the ending: they run to their end and cannot be left.
             default:
                 return false;
         }
