@@ -1,7 +1,7 @@
 namespace Fernway.SoundSynth;
 
 /// <summary>
-/// Synthesizes the sandbox's and the puzzle gallery's sounds as 22050 Hz mono 16-bit WAV files: effects into
+/// Synthesizes the sandbox's, the puzzle gallery's and the menu's sounds as 22050 Hz mono 16-bit WAV files: effects into
 /// content/audio/sfx, looping music into content/audio/bgm. The output is the same on every run.
 /// Run from the repository root: dotnet run --project tools/Fernway.SoundSynth.
 /// </summary>
@@ -26,6 +26,8 @@ public static class Program
             ("sfx/gallery_wrong.wav", GallerySounds.Wrong()),
             ("sfx/gallery_reset.wav", GallerySounds.Reset()),
             ("sfx/gallery_solve.wav", GallerySounds.Solve()),
+            ("sfx/menu_click.wav", MenuSounds.Click()),
+            ("sfx/menu_page.wav", MenuSounds.Page()),
         ];
         foreach (var (file, samples) in sounds)
         {

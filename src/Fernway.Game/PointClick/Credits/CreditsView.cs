@@ -10,9 +10,11 @@ namespace Fernway.Game.PointClick.Credits;
 /// has gone through the top (y = the block's height), in 1 / <see cref="m_moveSpeed"/> seconds.
 /// </summary>
 /// <remarks>
-/// The block's height follows its text: every frame of the scroll it is set to the laid-out text's
+/// Locale texts keep a backslash as it stands, so the credits mark their line breaks with the two
+/// characters \n, which <see cref="Setup"/> turns into line breaks.
+/// <para>The block's height follows its text: every frame of the scroll it is set to the laid-out text's
 /// height, and the end point follows it, so a text that grows (another language, a late layout) still
-/// scrolls all the way through.
+/// scrolls all the way through.</para>
 /// </remarks>
 public sealed class CreditsView : Component
 {
@@ -51,7 +53,7 @@ public sealed class CreditsView : Component
         m_controller = controller;
         if (m_text != null)
         {
-            m_text.Value = text;
+            m_text.Value = text.Replace("\\n", "\n", StringComparison.Ordinal);
             m_text.FontSize = FontSize;
             m_text.MinSize = FontSize;
         }
