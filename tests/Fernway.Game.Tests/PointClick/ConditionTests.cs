@@ -33,6 +33,28 @@ public class ConditionTests
     }
 
     [Fact]
+    public void TheGateLeadsNowhereWhileLockedAndToThePorchOnceItsDoorHasOpened()
+    {
+        var folder = new MemoryDataFolder();
+        var player = new AdventurePlayer(folder);
+        var way = player.Host.Find("~/Gate/Way").GetComponent<PCNextSceneNavigator>()!;
+
+        way.OnTap();
+        player.Host.StepSeconds(0.5f);
+        Assert.Equal(1, player.Host.Audio.PlayCount("gallery_wrong"));
+        Assert.Equal("gate", player.Current.ShowingPuzzleEntity!.Id);
+
+        // The lock solved leads on at once; back at the gate its door has opened, and the way leads on.
+        player.SolveIntro1();
+        player.Host.Tap("~/Path").StepSeconds(2.5f);
+        Assert.True(player.Current.GetPuzzleEntity("gate")!.PuzEntityData.m_puzzleables[0].m_hasSolved);
+        player.Host.Find("~/Gate/Way").GetComponent<PCNextSceneNavigator>()!.OnTap();
+        player.Host.StepSeconds(1.0f);
+        Assert.Equal("porch", player.Current.ShowingPuzzleEntity!.Id);
+        Assert.Equal(1, player.Host.Audio.PlayCount("gallery_wrong"));
+    }
+
+    [Fact]
     public void ALookupOfAnotherScenesPuzzleAnswersFromThatScenesRecord()
     {
         var player = new AdventurePlayer();
