@@ -98,6 +98,7 @@ public class MenuSceneTests
 
         host.Tap(Settings + "Reset").Step();
         Assert.True(host.Find(Alert).ActiveInHierarchy);
+        Assert.Equal("Reset game", host.TextOf(Alert + "/Panel/Title"));
         Assert.Equal("Start the adventure again from the beginning? Your progress will be lost; your settings are kept.", host.TextOf(Alert + "/Panel/Message"));
         host.Key(Key.Enter).Step(2);
         Assert.False(host.Find(Alert).ActiveInHierarchy);
