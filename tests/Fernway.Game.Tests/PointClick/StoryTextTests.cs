@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Game.Audio;
 using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Locale;
@@ -32,6 +33,8 @@ public class StoryTextTests
                 {"name": "Story", "components": [{"type": "StoryTextController", "m_storyTextView": "@Canvas/StoryText",
                   "m_incorrectNotifIds": ["story_wrong_1", "story_wrong_2", "story_wrong_3"]}]}]},
               {"name": "Canvas", "components": [{"type": "Canvas"}, {"type": "CanvasScaler"}], "children": [
+                {"name": "Piano", "rect": {"size": [300, 300]}, "components": [{"type": "Image"},
+                  {"type": "PCStoryText", "m_textId": "map_music", "m_tapSound": {"m_sfxName": "menu_click"}}]},
                 {"template": "templates/game/StoryText", "name": "StoryText"}]}
             ]}
             """);
@@ -134,5 +137,24 @@ public class StoryTextTests
 
         Assert.Equal("Cellar", Line.Value);
         Assert.True(stateText.OnPuzzleableSolving());
+    }
+
+    [Fact]
+    public void ATappedStoryObjectSaysItsLineWithItsSoundAndSaysItAgainOnceTheFirstHasGone()
+    {
+        var piano = _host.World.FindComponent<PCStoryText>()!;
+        piano.InitObserver(null!, _host.World.FindComponent<SceneStarter>()!);
+        var sfx = OrlEngine.Instance!.GetSystem<AudioSystem>(true)!.GetManager<SfxManager>()!;
+
+        _host.Tap("Canvas/Piano");
+        Assert.Equal("Music room", Line.Value);
+        Assert.True(sfx.IsSoundPlaying("menu_click"));
+        _host.StepSeconds(5.5f);
+        Assert.False(_view.IsShowing);
+
+        _host.Tap("Canvas/Piano");
+
+        Assert.True(_view.IsShowing);
+        Assert.Equal("Music room", _view.CurrentText);
     }
 }
