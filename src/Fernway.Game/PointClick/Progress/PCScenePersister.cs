@@ -28,6 +28,8 @@ public sealed class PCScenePersister : Component, IPersister<PCSceneData>
     [NotAuthored]
     public PCProgressPersister? m_progressPersister;
 
+    private static readonly string[] TemplateExtensions = [".txt", ".json"];
+
     // The template texts by scene id, in load order, so that a reset parses fresh records from them.
     private readonly List<KeyValuePair<string, string>> m_templates = new();
 
@@ -106,7 +108,7 @@ public sealed class PCScenePersister : Component, IPersister<PCSceneData>
         foreach (var asset in World.Resources.LoadAllTexts(m_savedDataPath))
         {
             var resource = m_savedDataPath.TrimEnd('/') + "/" + asset.Name;
-            var template = ParseTemplate(resource, asset.Text);
+            var template = ParseTemplate(World.Resources.Locate(resource, TemplateExtensions) ?? resource, asset.Text);
             if (template == null)
                 continue;
             m_templates.Add(new(template.m_sceneId, asset.Text));
@@ -149,7 +151,8 @@ public sealed class PCScenePersister : Component, IPersister<PCSceneData>
             World.Log.Error($"{SceneObject.Place} (PCScenePersister): no PCProgressPersister beside it; the adventure always starts at {PCConstants.DefaultSceneId}");
     }
 
-    private PCSceneData? ParseTemplate(string resource, string text)
+    // A template's problems name its file, so that the author finds it.
+    private PCSceneData? ParseTemplate(string file, string text)
     {
         PCSceneData template;
         try
@@ -158,17 +161,17 @@ public sealed class PCScenePersister : Component, IPersister<PCSceneData>
         }
         catch (JsonException e)
         {
-            World.Log.Error($"scene template {resource}: not a scene record: {e.Message}");
+            World.Log.Error($"{file}: not a scene record: {e.Message}");
             return null;
         }
         if (template.m_sceneId.Length == 0)
         {
-            World.Log.Error($"scene template {resource}: m_sceneId is empty");
+            World.Log.Error($"{file}: m_sceneId is empty");
             return null;
         }
         if (m_sceneData.ContainsKey(template.m_sceneId))
         {
-            World.Log.Error($"scene template {resource}: m_sceneId \"{template.m_sceneId}\" is already the id of another scene template");
+            World.Log.Error($"{file}: m_sceneId \"{template.m_sceneId}\" is already the id of another scene template");
             return null;
         }
         return template;
