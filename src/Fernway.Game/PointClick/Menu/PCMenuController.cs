@@ -32,6 +32,9 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
     /// <summary>The text id of the reset question.</summary>
     public const string ResetGameLocaleId = "alert_reset_game";
 
+    /// <summary>The text id of the reset question's title (the reset button's own label).</summary>
+    public const string ResetTitleLocaleId = "settings_reset";
+
     /// <summary>The menu's front screen.</summary>
     public const string ScreenMenuId = "menu";
 
@@ -162,6 +165,7 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
     {
         PlayOnTapSound();
         m_alertManager?.Window.ShowLocalizedAlert(ResetGameLocaleId)
+            .SetLocalizedTitle(ResetTitleLocaleId)
             .SetCallbackYes(true, ResetRecords, true, false)
             .SetCallbackNo(true, null, true)
             .SetDefaultNo(true);
