@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Game.Audio;
 using Fernway.Game.Core;
 using Fernway.Game.PointClick.Conditions;
 using Fernway.Game.PointClick.Progress;
@@ -52,6 +53,23 @@ public class ConditionTests
         player.Host.StepSeconds(1.0f);
         Assert.Equal("porch", player.Current.ShowingPuzzleEntity!.Id);
         Assert.Equal(1, player.Host.Audio.PlayCount("gallery_wrong"));
+    }
+
+    [Fact]
+    public void TheMusicFallsSilentWhenTheLastDoorStartsToOpenAndComesBackWhenItHasOpened()
+    {
+        var player = new AdventurePlayer().SolveIntro1();
+        player.Host.Tap("~/Lantern/Body").StepSeconds(1.5f).Tap("~/Door").StepSeconds(1.5f);
+        var music = player.Host.World.FindComponent<BgmManager>(includeInactive: true)!;
+        int plays = player.Host.Audio.PlayCount("pad_minor");
+        Assert.False(music.IsMute);
+
+        player.TapTimes("~/Dials/Dial1", 3).TapTimes("~/Dials/Dial2", 6).TapTimes("~/Dials/Dial3", 9);
+        Assert.True(music.IsMute);
+
+        player.Host.StepSeconds(1.0f);
+        Assert.False(music.IsMute);
+        Assert.Equal(plays + 1, player.Host.Audio.PlayCount("pad_minor"));
     }
 
     [Fact]
