@@ -12,7 +12,7 @@ namespace Fernway.Game.PointClick;
 /// scene's screen manager, refusing while the puzzle view is busy.
 /// </summary>
 /// <remarks>
-/// A refused request shows nothing and says nothing; the buttons that play their tap sound first
+/// The diary, zoom and hint screens come with their issues. A refused request shows nothing and says nothing; the buttons that play their tap sound first
 /// (pause, game) still play it, so the player hears the press.
 /// </remarks>
 public sealed class PCGameScreenController : Component, ISubGameController, IViewListener
@@ -132,6 +132,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     }
 
     /// <summary>Notes which screen comes on top, so that <see cref="BackOut"/> knows the way back.</summary>
+    /// <remarks>The inventory display and the particle cameras, shown exactly on the game view, follow here with the inventory and particle issues.</remarks>
     public void OnChangeVisibility(string viewId, ViewState state)
     {
         if (state != ViewState.WillAppear)
