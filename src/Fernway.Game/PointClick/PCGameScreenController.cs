@@ -8,12 +8,13 @@ using Fernway.Game.Ui;
 namespace Fernway.Game.PointClick;
 
 /// <summary>
-/// Switches the game scene's full-screen panels (the game view, pause, map, credits) through the
-/// scene's screen manager, refusing while the puzzle view is busy.
+/// Switches the game scene's full-screen panels (the game view, pause, map) through the scene's
+/// screen manager, refusing while the puzzle view is busy.
 /// </summary>
 /// <remarks>
-/// The diary, zoom and hint screens come with their issues. A refused request shows nothing and says nothing; the buttons that play their tap sound first
-/// (pause, game) still play it, so the player hears the press.
+/// A refused request shows nothing and says nothing; the buttons that play their tap sound first
+/// (pause, game) still play it, so the player hears the press. The diary, zoom and hint screens
+/// come with their issues; the credits roll over the screens, driven by their own controller.
 /// </remarks>
 public sealed class PCGameScreenController : Component, ISubGameController, IViewListener
 {
@@ -100,32 +101,24 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     /// <summary>
     /// The way out of the screen on top, as Escape does it: from the game view to the pause panel,
     /// from the pause panel back to the game, from the map back to the screen it was opened from.
-    /// The credits are the ending and cannot be left. Refused like any switch while the puzzle view
-    /// is busy or the screens are switching.
+    /// Refused like any switch while the puzzle view is busy or the screens are switching.
     /// </summary>
     /// <returns>True when a switch was asked for.</returns>
     public bool BackOut()
     {
-        if (m_screenManager == null || m_screenManager.ViewManager.IsTransitioning)
+        if (m_screenManager == null || m_screenManager.ViewManager.IsTransitioning || !CanSwitchScreen())
             return false;
         switch (m_shownScreen)
         {
             case PCConstants.ScreenGameId:
-                if (!CanSwitchScreen())
-                    return false;
                 ShowPause();
                 return true;
             case PCConstants.ScreenPauseId:
-                if (!CanSwitchScreen())
-                    return false;
                 ShowGame();
                 return true;
             case PCConstants.ScreenMapId:
-                if (!CanSwitchScreen())
-                    return false;
                 PlayOnTapSound();
                 return ShowScreen(m_screenBeforeMap);
-            // The credits are the ending: they run to their end and cannot be left.
             default:
                 return false;
         }
