@@ -61,13 +61,26 @@ public sealed class PCSystem : Component, ISystem
             return;
         }
         // A launch language (--lang) still wins over the saved one for the run.
-        m_localeManager?.ApplySavedLanguage(m_settingsPersister.Lang);
+        if (m_localeManager != null)
+            m_localeManager.ApplySavedLanguage(SavedLanguage(m_localeManager));
         var bgm = m_audioManager?.GetManager<BgmManager>();
         if (bgm != null)
-            bgm.Volume = m_settingsPersister.BgmVolume;
+            bgm.Volume = Math.Clamp(m_settingsPersister.BgmVolume, 0f, 1f);
         var sfx = m_audioManager?.GetManager<SfxManager>();
         if (sfx != null)
-            sfx.Volume = m_settingsPersister.SfxVolume;
+            sfx.Volume = Math.Clamp(m_settingsPersister.SfxVolume, 0f, 1f);
+    }
+
+    // The saved language, or the texts' default one when the record names none or one without texts
+    // (a record written by hand or by another version), so that the game never starts without texts.
+    private string SavedLanguage(LocalizationManager localeManager)
+    {
+        var saved = m_settingsPersister!.Lang;
+        if (!string.IsNullOrEmpty(saved) && localeManager.HasLanguage(saved))
+            return saved;
+        World.Log.Warning($"{PCSettingsPersister.FileName}{PCConstants.SavedFileFormat}: the saved language \"{saved}\" has no texts; {localeManager.m_defaultLanguage} is used");
+        m_settingsPersister.Lang = localeManager.m_defaultLanguage;
+        return localeManager.m_defaultLanguage;
     }
 
     /// <summary>Nothing per frame.</summary>

@@ -76,6 +76,22 @@ public class SettingsTests
         Assert.Equal("https://example.org/fernway", System<PCSystem>().Facebook);
     }
 
+    [Theory]
+    [InlineData("""{"FxVolume":0.5}""", "", 0f, 0.5f)]
+    [InlineData("""{"FxVolume":3,"BgmVolume":-1,"Lang":"xx"}""", "xx", 0f, 1f)]
+    public void ASavedLanguageWithoutTextsFallsBackToEnglishAndVolumesStayWithinZeroAndOne(string saved, string lang, float bgm, float fx)
+    {
+        _folder.WriteAllText("settingsdata.txt", saved);
+
+        var (_, log) = Run();
+
+        Assert.Equal("en", System<LocalizationManager>().Lang);
+        Assert.Equal("en", Settings.Lang);
+        Assert.True(log.Contains($"settingsdata.txt: the saved language \"{lang}\" has no texts; en is used", LogLevel.Warning));
+        Assert.Equal(bgm, System<AudioSystem>().GetManager<BgmManager>()!.Volume);
+        Assert.Equal(fx, System<AudioSystem>().GetManager<SfxManager>()!.Volume);
+    }
+
     [Fact]
     public void TheLaunchLanguageWinsForTheRunAndTheSavedOneStaysUntilTheLanguageIsCopiedBack()
     {
