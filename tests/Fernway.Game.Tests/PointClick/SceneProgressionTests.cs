@@ -74,6 +74,8 @@ public class SceneProgressionTests
     {
         var player = new AdventurePlayer().SetGateDrums().StepUntilChangeBegins();
 
+        // The new scene's entity asks for a change, as a navigator would: dropped.
+        player.Current.GetPuzzleEntity("porch")!.BroadcastPuzzleEntityEvent(new NextSceneEv("intro1"));
         Assert.False(player.Puzzles.SetNextScene("intro1"));
         player.Host.Step();
         Assert.Equal("""{"m_currentScene":"intro2"}""", player.File("progressdata.txt"));
