@@ -26,6 +26,11 @@ public static class Program
             ("sfx/gallery_wrong.wav", GallerySounds.Wrong()),
             ("sfx/gallery_reset.wav", GallerySounds.Reset()),
             ("sfx/gallery_solve.wav", GallerySounds.Solve()),
+            ("sfx/rotations_turn.wav", RotationsSounds.Turn()),
+            ("sfx/rotations_click.wav", RotationsSounds.Click()),
+            ("sfx/rotations_reach.wav", RotationsSounds.Reach()),
+            ("sfx/rotations_tick.wav", RotationsSounds.Tick()),
+            ("sfx/rotations_dial.wav", RotationsSounds.Dial()),
         ];
         foreach (var (file, samples) in sounds)
         {
