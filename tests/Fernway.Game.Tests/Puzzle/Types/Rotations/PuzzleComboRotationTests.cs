@@ -51,6 +51,38 @@ public class PuzzleComboRotationTests
     }
 
     [Fact]
+    public void DuringADragTheKnobPointsAtTheFingerAroundItsPivotWhereverTheDragBegan()
+    {
+        var rig = Rig();
+        var knob = rig.Get<ComboRotationUnit>(Knob(3));
+        var pivot = knob.Transform.WorldPosition;
+        var pointer = rig.Host.World.Pointer;
+        // Grabbed near its rim rather than at its pivot, then led round three quarters of a turn.
+        pointer.QueueDown(pivot + new Vector2(0f, 45f));
+        rig.Host.Step();
+        // Far enough from the press for the input layer to call it a drag.
+        pointer.QueueMove(pivot + new Vector2(45f, 0f));
+        rig.Host.Step();
+        var last = pivot;
+        for (int deg = -20; deg >= -260; deg -= 20)
+        {
+            float a = deg * MathF.PI / 180f;
+            last = pivot + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 45f;
+            pointer.QueueMove(last);
+            rig.Host.Step();
+            Assert.True(knob.IsDragging);
+            Assert.Equal((deg - 90 + 720) % 360f, knob.Transform.Rotation(shouldRound: true), 0);
+        }
+        pointer.QueueUp(last);
+        rig.Host.Step();
+
+        // Released at 10 degrees, far from its first angle, 315.
+        Assert.False(knob.IsDragging);
+        Assert.Equal(10f, knob.Transform.Rotation(shouldRound: true));
+        Assert.Equal(0, knob.CurrentIndex);
+    }
+
+    [Fact]
     public void WithAnglesNinetyAndTwoSeventyReleasesAtNinetyFiveFiftyAndTwoSixtyFiveSolveTheKnob()
     {
         var rig = Rig();
