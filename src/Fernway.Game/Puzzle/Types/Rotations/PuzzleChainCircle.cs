@@ -49,7 +49,15 @@ public sealed class PuzzleChainCircle : Component, IPuzzleableVariant, IPuzzleab
         m_puzzleable = puzzleable;
         m_sfxManager = PuzzleSfx.Find(sceneStarter);
         for (int i = 0; i < m_units.Length; i++)
-            m_units[i].Setup(this);
+        {
+            var unit = m_units[i];
+            unit.Setup(this);
+            if (unit.m_isCenter)
+                continue;
+            // An outer circle passes pieces through its first overlap, which must name the other circle and a piece.
+            if (unit.m_overlapCircles.Length == 0 || unit.m_overlapCircles[0].m_circle == null || unit.m_overlapCircles[0].m_piece == null)
+                World.Log.Error(unit.SceneObject.Place + " (ChainCircleUnit): an outer circle needs m_overlapCircles[0] with its m_circle and the m_piece lying there");
+        }
     }
 
     /// <summary>Advances the circles' turns.</summary>

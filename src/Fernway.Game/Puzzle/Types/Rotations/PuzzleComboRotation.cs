@@ -27,7 +27,16 @@ public sealed class PuzzleComboRotation : Component, IPuzzleableVariant
         m_sfxManager = PuzzleSfx.Find(sceneStarter);
         m_units = SceneObject.GetComponentsInChildren<ComboRotationUnit>(includeInactive: true).ToArray();
         for (int i = 0; i < m_units.Length; i++)
+        {
             m_units[i].Setup(this);
+            var angles = m_units[i].m_correctRotations;
+            for (int a = 0; a < angles.Length; a++)
+            {
+                // A release is read in [0, 360], so an angle outside it could never match.
+                if (angles[a] < 0f || angles[a] > 360f)
+                    World.Log.Error($"{m_units[i].SceneObject.Place} (ComboRotationUnit): m_correctRotations[{a}] is {angles[a]}; angles are read from 0 to 360");
+            }
+        }
     }
 
     /// <summary>Nothing runs by itself: the knobs follow the pointer's events.</summary>

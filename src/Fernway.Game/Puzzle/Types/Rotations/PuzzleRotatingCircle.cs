@@ -34,6 +34,38 @@ public sealed class PuzzleRotatingCircle : Component, IPuzzleableProcessor<Rotat
         m_sfxManager = PuzzleSfx.Find(sceneStarter);
         for (int i = 0; i < m_containers.Length; i++)
             m_containers[i].Setup(this, i);
+        CheckSlots();
+    }
+
+    // A slot index must name one place in every ring: the same count everywhere, each slot taken once.
+    private void CheckSlots()
+    {
+        if (m_containers.Length == 0)
+        {
+            World.Log.Error(SceneObject.Place + " (PuzzleRotatingCircle): m_containers is empty");
+            return;
+        }
+        int slots = m_containers[0].Units.Count;
+        for (int i = 0; i < m_containers.Length; i++)
+        {
+            var ring = m_containers[i];
+            if (ring.Units.Count != slots)
+            {
+                World.Log.Error($"{SceneObject.Place} (PuzzleRotatingCircle): ring {ring.SceneObject.Name} has {ring.Units.Count} slots and ring {m_containers[0].SceneObject.Name} {slots}: every ring needs the same number");
+                continue;
+            }
+            for (int k = 0; k < slots; k++)
+            {
+                int taken = 0;
+                for (int u = 0; u < slots; u++)
+                {
+                    if (ring.Units[u].m_startIndex == k)
+                        taken++;
+                }
+                if (taken != 1)
+                    World.Log.Error($"{ring.SceneObject.Place} (RotatingCircleContainer): slot {k} is the m_startIndex of {taken} units; each slot from 0 to {slots - 1} needs exactly one");
+            }
+        }
     }
 
     /// <summary>Advances every ring's turn and its units' moves.</summary>

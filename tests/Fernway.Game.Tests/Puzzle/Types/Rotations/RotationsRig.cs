@@ -19,15 +19,27 @@ internal sealed class RotationsRig
 
     private static string Scene => Path.Combine(RepoPaths.Root, "tests", "Fernway.Game.Tests", "Puzzle", "Types", "Fixtures", "TypesScene.json");
 
-    /// <summary>Shows the gallery entity <paramref name="prefab"/> with one unsolved (or solved) puzzleable <paramref name="puzzleable"/>.</summary>
-    public RotationsRig(string prefab, string puzzleable, bool solved = false)
+    private static string Fixtures => Path.Combine(RepoPaths.Root, "tests", "Fernway.Game.Tests", "Puzzle", "Types", "Rotations", "Fixtures");
+
+    /// <summary>
+    /// Shows the gallery entity <paramref name="prefab"/> with the unsolved (or solved) puzzleable
+    /// <paramref name="puzzleable"/> and any <paramref name="others"/>; a <paramref name="prefab"/> from
+    /// Fixtures when <paramref name="fromFixtures"/>.
+    /// </summary>
+    public RotationsRig(string prefab, string puzzleable, bool solved = false, bool fromFixtures = false, params string[] others)
     {
         Host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry().Add(typeof(RotationsRig).Assembly));
         Host.World.Templates.Parse("scenes/PuzzleTypes", "TypesScene.json", File.ReadAllText(Scene));
         Host.Boot("PuzzleTypes").Step();
         Container = Host.World.FindComponent<PuzzleEntityContainer>()!;
         Container.Setup(Host.World.FindComponent<SceneStarter>()!);
-        var record = new PuzzleEntityData("rotations", prefab, false) { m_puzzleables = [new PuzzleableData(puzzleable, solved)], m_isAlwaysAccessible = true };
+        if (fromFixtures)
+            Host.World.Templates.Parse($"{TemplatePath}/{prefab}", prefab + ".json", File.ReadAllText(Path.Combine(Fixtures, prefab + ".json")));
+        var record = new PuzzleEntityData("rotations", prefab, false)
+        {
+            m_puzzleables = [new PuzzleableData(puzzleable, solved), .. others.Select(o => new PuzzleableData(o, false))],
+            m_isAlwaysAccessible = true,
+        };
         Entity = Container.PopulatePuzzleEntity(TemplatePath, record, 0) ?? throw new InvalidOperationException("no entity " + prefab);
         Puzzleable = Entity.GetPuzzleable(puzzleable) ?? throw new InvalidOperationException("no puzzleable " + puzzleable);
         Host.World.FindComponent<TypesContainerDriver>()!.Running = true;
