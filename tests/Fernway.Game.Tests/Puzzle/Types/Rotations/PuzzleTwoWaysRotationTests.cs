@@ -4,8 +4,8 @@ using Fernway.Game.Ui;
 namespace Fernway.Game.Tests.Puzzle.Types.Rotations;
 
 /// <summary>
-/// The gallery's geared wheels: A turns 90 degrees a turn, B 45, C 60, all from 0, with targets A 270,
-/// B 225, C 180. TurnAB turns A and B clockwise, TurnAC A and C clockwise, TurnBC B and C anticlockwise;
+/// The gallery's geared wheels: A turns 90 degrees a turn, B 45, C 60, all from 0, with targets A 90,
+/// B 180, C 180. TurnAB turns A and B clockwise, TurnAC A and C clockwise, TurnBC B and C anticlockwise;
 /// a turn lasts 0.6 s and the solve follows 0.4 s after the last target.
 /// </summary>
 [Collection("engine host")]
@@ -22,12 +22,13 @@ public class PuzzleTwoWaysRotationTests
     private static float Angle(RotationsRig rig, string wheel) => rig.Get<TwoWaysRotationUnit>("Wheels/" + wheel).Transform.Rotation(shouldRound: true);
 
     [Theory]
-    [InlineData("AB", "270 315 0", "A", false)]
-    [InlineData("AB AB AB", "90 225 0", "AB", false)]           // A passed its mark on the first tap and still counts
+    [InlineData("AB", "270 315 0", "", false)]
+    [InlineData("AB AB AB", "90 225 0", "A", false)]
+    [InlineData("AB AB AB AB", "0 180 0", "AB", false)]         // A left its mark on the fourth tap and still counts
     [InlineData("BC BC BC", "0 135 180", "C", false)]
-    [InlineData("AC AC", "180 0 240", "A", false)]
-    [InlineData("AB AB AB BC BC BC", "90 0 180", "ABC", true)]
-    [InlineData("BC BC BC AB AB AB AB AB AB", "180 225 180", "ABC", true)]
+    [InlineData("AC AC", "180 0 240", "", false)]
+    [InlineData("AB AB AB AB AC AC AC", "90 180 180", "ABC", true)]
+    [InlineData("BC BC BC AB AB AB AB AB AB AB", "90 180 180", "ABC", true)]
     public void TargetsAreReachedWhenAWheelComesToRestOnThemAndStayReached(string taps, string angles, string reached, bool solved)
     {
         var rig = Rig();
@@ -64,14 +65,15 @@ public class PuzzleTwoWaysRotationTests
         Assert.Equal(1, rig.Plays("gallery_turn"));
         Assert.Equal(0f, Angle(rig, "WheelC"));
 
-        rig.Tap("Wheels/TurnAB", seconds: Turn).Tap("Wheels/TurnAB", seconds: Turn);
-        foreach (var _ in Enumerable.Range(0, 2))
-            rig.Tap("Wheels/TurnBC", seconds: Turn);
-        rig.Tap("Wheels/TurnBC", seconds: 0.62f);
+        for (int i = 0; i < 3; i++)
+            rig.Tap("Wheels/TurnAB", seconds: Turn);
+        for (int i = 0; i < 2; i++)
+            rig.Tap("Wheels/TurnAC", seconds: Turn);
+        rig.Tap("Wheels/TurnAC", seconds: 0.62f);
         Assert.True(Puzzle(rig).IsInSolvedDelay());
         Assert.False(Puzzle(rig).HasSolved);
-        rig.Tap("Wheels/TurnAC", seconds: 0.1f);
-        Assert.Equal(6, rig.Plays("gallery_turn"));
+        rig.Tap("Wheels/TurnBC", seconds: 0.1f);
+        Assert.Equal(7, rig.Plays("gallery_turn"));
 
         rig.Wait(0.4f);
         Assert.True(Puzzle(rig).HasSolved);
