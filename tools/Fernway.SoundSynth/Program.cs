@@ -46,6 +46,11 @@ public static class Program
             ("sfx/adventure_gate.wav", AdventureSounds.GateCreak()),
             ("sfx/adventure_lantern.wav", AdventureSounds.Lantern()),
             ("sfx/adventure_door.wav", AdventureSounds.DoorOpen()),
+            ("sfx/rotations_turn.wav", RotationsSounds.Turn()),
+            ("sfx/rotations_click.wav", RotationsSounds.Click()),
+            ("sfx/rotations_reach.wav", RotationsSounds.Reach()),
+            ("sfx/rotations_tick.wav", RotationsSounds.Tick()),
+            ("sfx/rotations_dial.wav", RotationsSounds.Dial()),
         ];
         foreach (var (file, samples) in sounds)
         {
