@@ -1,3 +1,5 @@
+using System.Numerics;
+using Fernway.Engine.Input;
 using Fernway.Engine.Objects;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
@@ -9,15 +11,16 @@ using Fernway.Game.Ui;
 namespace Fernway.Game.Gallery;
 
 /// <summary>
-/// The puzzle gallery's scene controller. Opening an entry creates its puzzle entity, from the
-/// entity's template and a fresh record, in the puzzle screen's container and shows that screen;
-/// the entity's solved event marks the entry solved and plays the solved banner; reset destroys the
-/// entity and creates it again from a fresh record; back returns to the list, and the entity is
-/// destroyed once the list has appeared.
+/// The puzzle gallery's scene controller. The list shows one button per shelf (a family of puzzle
+/// types); a shelf's button shows its page of cards. Opening a card creates its puzzle entity, from
+/// the entity's template and a fresh record, in the puzzle screen's container and shows that screen;
+/// the entity's solved event marks the card solved and plays the solved banner; reset destroys the
+/// entity and creates it again from a fresh record; back returns to the shelf, and the entity is
+/// destroyed once the shelf has appeared; back on the shelf returns to the list. Escape is back.
 /// </summary>
 /// <remarks>
-/// Open, reset and back are refused while the screens switch; reset is also refused while the puzzle
-/// is solving, so that a solve is never cut in half. Solved marks last for the run.
+/// Opening, reset and back are refused while the screens switch; reset is also refused while the
+/// puzzle is solving, so that a solve is never cut in half. Solved marks last for the run.
 /// </remarks>
 public sealed class GalleryController : Component, ISceneController, IViewListener, Core.IObserver<OnSolvedPuzzleEntityEv>
 {
@@ -27,11 +30,32 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
     /// <summary>The template folder of the puzzle entities.</summary>
     public string m_templatePath = "templates/gallery";
 
-    /// <summary>The object whose descendants hold the entries, in list order.</summary>
-    public SceneObject? m_list;
+    /// <summary>The object whose children are the shelves' pages (objects with a <see cref="GalleryShelf"/>), in list order.</summary>
+    public SceneObject? m_shelves;
+
+    /// <summary>The object on the list that receives one button per shelf.</summary>
+    public SceneObject? m_shelfButtons;
+
+    /// <summary>The template of a shelf's button (an object with a <see cref="GalleryShelfButton"/>).</summary>
+    public string m_shelfButtonTemplate = "templates/gallery/ShelfButton";
+
+    /// <summary>Shelf buttons in one row of the list.</summary>
+    public int m_buttonColumns = 4;
+
+    /// <summary>Distance between the centres of neighbouring shelf buttons.</summary>
+    public Vector2 m_buttonStep = new(440f, 250f);
+
+    /// <summary>The shelf screen's title, filled with the open shelf's name.</summary>
+    public LocaleText? m_shelfTitle;
+
+    /// <summary>The shelf screen's back button.</summary>
+    public SceneObject? m_shelfBackButton;
 
     /// <summary>Screen id of the list.</summary>
     public string m_listViewId = "list";
+
+    /// <summary>Screen id of a shelf's page.</summary>
+    public string m_shelfViewId = "shelf";
 
     /// <summary>Screen id of the puzzle screen.</summary>
     public string m_puzzleViewId = "puzzle";
@@ -58,15 +82,24 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
     public SfxData m_tapSound;
 
     private readonly List<GalleryEntry> m_entries = new();
+    private readonly List<GalleryShelf> m_shelfList = new();
+    private readonly List<GalleryShelfButton> m_buttons = new();
     private CScreenManager? m_screens;
     private LocalizationManager? m_locale;
     private SfxManager? m_sfxManager;
     private CTweenChainer? m_bannerTweens;
     private GalleryEntry? m_current;
+    private GalleryShelf? m_currentShelf;
     private PuzzleEntity? m_entity;
 
-    /// <summary>The entries, in list order.</summary>
+    /// <summary>The entries of every shelf, in list order.</summary>
     public IReadOnlyList<GalleryEntry> Entries => m_entries;
+
+    /// <summary>The shelves, in list order.</summary>
+    public IReadOnlyList<GalleryShelf> Shelves => m_shelfList;
+
+    /// <summary>The shelf whose page is open (also while one of its puzzles is), or null on the list.</summary>
+    public GalleryShelf? CurrentShelf => m_currentShelf;
 
     /// <summary>The entry whose puzzle is open, or null on the list.</summary>
     public GalleryEntry? Current => m_current;
@@ -83,11 +116,11 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
             return;
         }
         m_container.Setup(sceneStarter);
-        m_list?.GetComponentsInChildren(m_entries, includeInactive: true);
-        foreach (var entry in m_entries)
-            entry.SetupEntry(this);
+        SetupShelves();
         if (m_backButton != null)
             _ = new CTapHandler(m_backButton, Back);
+        if (m_shelfBackButton != null)
+            _ = new CTapHandler(m_shelfBackButton, Back);
         if (m_resetButton != null)
             _ = new CTapHandler(m_resetButton, Reset);
         if (m_solvedBanner != null)
@@ -109,16 +142,33 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
     /// <inheritdoc/>
     public void UpdateSceneController(float dt)
     {
+        if (World.Keys.WasPressed(Key.Escape))
+            Back();
         if (m_entity != null)
             m_container?.UpdatePuzzleContainer(dt);
         m_bannerTweens?.Update(dt);
     }
 
+    /// <summary>Shows <paramref name="shelf"/>'s page of cards.</summary>
+    /// <returns>False when refused (the screens are switching, or a shelf is already open).</returns>
+    public bool OpenShelf(GalleryShelf shelf)
+    {
+        if (m_screens == null || m_screens.ViewManager.IsTransitioning || m_currentShelf != null)
+            return false;
+        m_currentShelf = shelf;
+        foreach (var other in m_shelfList)
+            other.SceneObject.SetActive(other == shelf);
+        ShowText(m_shelfTitle, shelf.m_titleTextId);
+        m_sfxManager?.PlaySound(m_tapSound);
+        m_screens.ShowScreen(m_shelfViewId, true);
+        return true;
+    }
+
     /// <summary>Creates <paramref name="entry"/>'s puzzle and shows the puzzle screen.</summary>
-    /// <returns>False when refused (the screens are switching, or the entity cannot be created).</returns>
+    /// <returns>False when refused (the screens are switching, the entry's shelf is not open, or the entity cannot be created).</returns>
     public bool Open(GalleryEntry entry)
     {
-        if (m_screens == null || m_screens.ViewManager.IsTransitioning || m_current != null)
+        if (m_screens == null || m_screens.ViewManager.IsTransitioning || m_current != null || m_currentShelf == null)
             return false;
         if (!Populate(entry))
             return false;
@@ -142,20 +192,32 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
         World.Log.Info($"gallery: reset {m_current.m_record.m_id}");
     }
 
-    /// <summary>Returns to the list; the puzzle is destroyed once the list has appeared.</summary>
+    /// <summary>
+    /// One step back: from a puzzle to its shelf (the puzzle is destroyed once the shelf has appeared),
+    /// from a shelf to the list.
+    /// </summary>
     public void Back()
     {
-        if (m_current == null || m_screens == null || m_screens.ViewManager.IsTransitioning)
+        if (m_screens == null || m_screens.ViewManager.IsTransitioning)
             return;
-        m_current = null;
-        m_sfxManager?.PlaySound(m_tapSound);
-        m_screens.ShowScreen(m_listViewId, true);
+        if (m_current != null)
+        {
+            m_current = null;
+            m_sfxManager?.PlaySound(m_tapSound);
+            m_screens.ShowScreen(m_shelfViewId, true);
+        }
+        else if (m_currentShelf != null)
+        {
+            m_currentShelf = null;
+            m_sfxManager?.PlaySound(m_tapSound);
+            m_screens.ShowScreen(m_listViewId, true);
+        }
     }
 
-    /// <summary>Destroys the puzzle once the list has appeared again.</summary>
+    /// <summary>Destroys the puzzle once the shelf has appeared again.</summary>
     public void OnChangeVisibility(string viewId, ViewState state)
     {
-        if (state == ViewState.DidAppear && viewId == m_listViewId && m_current == null)
+        if (state == ViewState.DidAppear && viewId == m_shelfViewId && m_current == null)
             Flush();
     }
 
@@ -165,8 +227,63 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
         if (m_current == null || m_entity == null || ev.m_puzzleId != m_entity.Id)
             return;
         m_current.MarkSolved();
+        foreach (var button in m_buttons)
+            button.RefreshCount();
         ShowBanner(true);
         World.Log.Info($"gallery: solved {ev.m_puzzleId}");
+    }
+
+    // Lays out every shelf's cards, hides the pages and makes the list's buttons, one per shelf, in a grid.
+    private void SetupShelves()
+    {
+        if (m_shelves == null)
+        {
+            World.Log.Error($"{SceneObject.Place} (GalleryController): no shelves");
+            return;
+        }
+
+        foreach (var page in m_shelves.Children)
+        {
+            var shelf = page.GetComponent<GalleryShelf>();
+            if (shelf == null)
+                continue;
+            shelf.SetupShelf();
+            m_shelfList.Add(shelf);
+            foreach (var entry in shelf.Entries)
+            {
+                entry.SetupEntry(this);
+                m_entries.Add(entry);
+            }
+
+            page.SetActive(false);
+        }
+
+        if (m_shelfButtons == null)
+            return;
+        var template = World.Templates.Load(m_shelfButtonTemplate);
+        int columns = Math.Max(1, Math.Min(m_buttonColumns, m_shelfList.Count));
+        int rows = (m_shelfList.Count + columns - 1) / columns;
+        for (int i = 0; i < m_shelfList.Count; i++)
+        {
+            var shelf = m_shelfList[i];
+            var copy = World.Instantiate(template, m_shelfButtons, keepLocalPlacement: true);
+            copy.Name = shelf.SceneObject.Name;
+            int row = i / columns;
+            int inRow = Math.Min(columns, m_shelfList.Count - row * columns);
+            copy.Transform.AnchoredPosition = new Vector2(
+                (i % columns - (inRow - 1) / 2f) * m_buttonStep.X,
+                ((rows - 1) / 2f - row) * m_buttonStep.Y);
+            var button = copy.GetComponent<GalleryShelfButton>();
+            if (button == null)
+            {
+                World.Log.Error($"{m_shelfButtonTemplate}: the shelf button has no GalleryShelfButton");
+                World.Destroy(copy);
+                continue;
+            }
+
+            button.SetupButton(shelf, this);
+            m_buttons.Add(button);
+        }
     }
 
     private bool Populate(GalleryEntry entry)

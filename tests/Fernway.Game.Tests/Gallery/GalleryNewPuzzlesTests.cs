@@ -24,7 +24,7 @@ public class GalleryNewPuzzlesTests
     public void TheEchoLampsShowTheirAuthoredRoundsAndRepeatingThemSolvesThePuzzle()
     {
         var host = Boot();
-        OpenFromEnd(host, "MultiSequence");
+        Open(host, "Sequences", "MultiSequence");
 
         var rounds = SolveLamps(host);
 
@@ -42,7 +42,7 @@ public class GalleryNewPuzzlesTests
     public void TheChanceLampsAreSolvedByRepeatingTheOrdersTheyLightUp()
     {
         var host = Boot();
-        OpenFromEnd(host, "RandomSequence");
+        Open(host, "Sequences", "RandomSequence");
 
         var rounds = SolveLamps(host);
 
@@ -60,7 +60,7 @@ public class GalleryNewPuzzlesTests
     public void AWrongChanceLampStartsTheRoundOverWithANewDemonstration()
     {
         var host = Boot();
-        OpenFromEnd(host, "RandomSequence");
+        Open(host, "Sequences", "RandomSequence");
         var shown = WatchDemonstration(host);
         var light = host.Find("~/Lamps/Light/Glass").GetComponent<Image>()!;
 
@@ -91,7 +91,7 @@ public class GalleryNewPuzzlesTests
     public void AKeyInTheWrongLockIsPushedOutByTheRightOneAndGoesHome()
     {
         var host = Boot();
-        OpenFromEnd(host, "TapCombination");
+        Open(host, "Sequences", "TapCombination");
 
         Put(host, 1, 1);
         Assert.Equal(Slots[0], Position(host, "~/Locks/Key1"));
@@ -110,7 +110,7 @@ public class GalleryNewPuzzlesTests
     public void APlacedKeyTakenWhileAnotherIsSelectedLeavesItsLockForTheNewOne()
     {
         var host = Boot();
-        OpenFromEnd(host, "TapCombination");
+        Open(host, "Sequences", "TapCombination");
         Put(host, 2, 2);
 
         // With key 1 selected, the placed key 2 may be taken and moved to lock 1; lock 2 is then free.
@@ -133,7 +133,7 @@ public class GalleryNewPuzzlesTests
     public void SwappingTwoLocksKeysAndFillingTheThirdOpensEveryLock()
     {
         var host = Boot();
-        OpenFromEnd(host, "TapCombination");
+        Open(host, "Sequences", "TapCombination");
         Put(host, 1, 2);
         Put(host, 3, 3);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fernway.Engine.Ui;
 
 namespace Fernway.Game.Tests.Gallery;
@@ -9,7 +8,8 @@ namespace Fernway.Game.Tests.Gallery;
 /// </summary>
 internal static class GalleryPlayer
 {
-    public const string List = "Canvas/Screens/List/Scroll/Content/";
+    public const string Shelves = "Canvas/Screens/List/Shelves/";
+    public const string Pages = "Canvas/Screens/Shelf/Pages/";
     public const string Banner = "Canvas/Screens/Puzzle/SolvedBanner";
 
     // A lamp counts as lit while its lit glass is more than half opaque; a demonstration is over once
@@ -25,11 +25,11 @@ internal static class GalleryPlayer
         return host;
     }
 
-    /// <summary>Scrolls the list to its far end, where the newest entries are, and opens <paramref name="entry"/>.</summary>
-    public static HeadlessHost OpenFromEnd(HeadlessHost host, string entry)
+    /// <summary>Opens <paramref name="shelf"/> from the list, then its card <paramref name="entry"/>.</summary>
+    public static HeadlessHost Open(HeadlessHost host, string shelf, string entry)
     {
-        host.Drag(List + "Tiles", new Vector2(-1300, 0)).StepSeconds(0.2f);
-        return host.Tap(List + entry + "/Open").StepSeconds(0.6f);
+        host.Tap(Shelves + shelf).StepSeconds(0.5f);
+        return host.Tap(Pages + shelf + "/" + entry + "/Open").StepSeconds(0.6f);
     }
 
     /// <summary>Taps the play button and returns the lamps (from 0) in the order they lit up.</summary>

@@ -1,4 +1,6 @@
 using Fernway.Engine.Hosting;
+using Fernway.Engine.Input;
+using Fernway.Engine.Ui;
 using Fernway.Game.Gallery;
 using Fernway.Game.Puzzle.Items;
 using Fernway.Game.Tests.Support;
@@ -8,7 +10,6 @@ namespace Fernway.Game.Tests.Gallery;
 [Collection("engine host")]
 public class GallerySceneTests
 {
-    private const string List = "Canvas/Screens/List/Scroll/Content/";
 
     // The gallery script plays the chance lamps' random order as drawn with this seed (as --seed 7).
     private const int ScriptSeed = 7;
@@ -22,14 +23,26 @@ public class GallerySceneTests
 
     private static GalleryController Controller(HeadlessHost host) => host.World.FindComponent<GalleryController>()!;
 
+    // The gallery's scripts: the first shelves' script, then one per later shelf, each starting and
+    // ending on the list, played one after another in one run.
+    public static IEnumerable<string> GalleryScripts()
+    {
+        yield return Path.Combine(RepoPaths.Scripts, "gallery.json");
+        foreach (var file in Directory.GetFiles(RepoPaths.Scripts, "gallery-*.json").Order(StringComparer.Ordinal))
+            yield return file;
+    }
+
     [Fact]
-    public void TheGalleryScriptOpensSolvesResetsAndSolvesAgainWithoutAnError()
+    public void TheGalleryScriptsOpenSolveResetAndSolveAgainEveryPuzzleWithoutAnError()
     {
         var host = Boot(ScriptSeed);
 
-        var failure = host.RunScript(Script.Load(Path.Combine(RepoPaths.Scripts, "gallery.json")));
+        foreach (var file in GalleryScripts())
+        {
+            var failure = host.RunScript(Script.Load(file));
+            Assert.True(failure == null, $"{Path.GetFileName(file)}: {failure}");
+        }
 
-        Assert.Null(failure);
         Assert.DoesNotContain(host.Log.Lines, l => l.Level == Engine.Platform.LogLevel.Error);
         Assert.All(Controller(host).Entries, e => Assert.True(e.IsSolved, e.m_record.m_id));
     }
@@ -43,7 +56,8 @@ public class GallerySceneTests
 
         foreach (var entry in controller.Entries)
         {
-            host.Tap(List + entry.SceneObject.Name + "/Open").StepSeconds(0.5f);
+            var shelf = entry.SceneObject.Parent!.Name;
+            GalleryPlayer.Open(host, shelf, entry.SceneObject.Name);
 
             Assert.Same(entry, controller.Current);
             Assert.NotNull(controller.Entity);
@@ -55,6 +69,8 @@ public class GallerySceneTests
             host.Tap("Canvas/Screens/Puzzle/Back").StepSeconds(0.6f);
             Assert.Null(controller.Entity);
             Assert.True(entity.IsDestroyed);
+            host.Tap("Canvas/Screens/Shelf/Back").StepSeconds(0.6f);
+            Assert.Null(controller.CurrentShelf);
         }
     }
 
@@ -63,7 +79,7 @@ public class GallerySceneTests
     {
         var host = Boot();
         var controller = Controller(host);
-        host.Tap(List + "Tiles/Open").StepSeconds(0.5f);
+        GalleryPlayer.Open(host, "Items", "Tiles");
         foreach (var tile in new[] { 1, 4, 6 })
             host.Tap($"~/Board/Tile{tile}");
         host.StepSeconds(1.5f);
@@ -86,7 +102,7 @@ public class GallerySceneTests
     public void ThreeWrongTilesTurnTheTilesBackWithTheResetSound()
     {
         var host = Boot();
-        host.Tap(List + "Tiles/Open").StepSeconds(0.5f);
+        GalleryPlayer.Open(host, "Items", "Tiles");
 
         host.Tap("~/Board/Tile1").Tap("~/Board/Tile2").Tap("~/Board/Tile3").StepSeconds(0.3f);
 
@@ -95,4 +111,34 @@ public class GallerySceneTests
         Assert.Equal(1, host.Audio.PlayCount("gallery_reset"));
         Assert.False(Controller(host).Current!.IsSolved);
     }
+
+    [Fact]
+    public void EveryShelfShowsItsCardsSideBySideOnTheScreenAndEscapeStepsBackToTheList()
+    {
+        var host = Boot();
+        var controller = Controller(host);
+        var screen = host.Find("Canvas").Transform.WorldRect;
+
+        foreach (var shelf in controller.Shelves)
+        {
+            GalleryPlayer.Open(host, shelf.SceneObject.Name, shelf.Entries[0].SceneObject.Name);
+            Assert.Same(shelf, controller.CurrentShelf);
+            var cards = shelf.Entries.Select(e => e.SceneObject.Transform.WorldRect).ToList();
+            for (int i = 0; i < cards.Count; i++)
+            {
+                Assert.True(cards[i].XMin >= screen.XMin && cards[i].XMax <= screen.XMax && cards[i].YMin >= screen.YMin && cards[i].YMax <= screen.YMax, $"{shelf.Entries[i].SceneObject.Path} is off the screen");
+                for (int j = i + 1; j < cards.Count; j++)
+                    Assert.False(Overlap(cards[i], cards[j]), $"{shelf.Entries[i].SceneObject.Name} overlaps {shelf.Entries[j].SceneObject.Name}");
+            }
+
+            host.Key(Key.Escape).StepSeconds(0.6f);
+            Assert.Null(controller.Current);
+            Assert.Same(shelf, controller.CurrentShelf);
+            host.Key(Key.Escape).StepSeconds(0.6f);
+            Assert.Null(controller.CurrentShelf);
+            Assert.True(host.Find("Canvas/Screens/List").ActiveInHierarchy);
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 }
