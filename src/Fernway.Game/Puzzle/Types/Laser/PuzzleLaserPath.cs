@@ -100,8 +100,7 @@ public sealed class PuzzleLaserPath : Component, IPuzzleableVariant, IPuzzleable
         m_puzzleable = puzzleable;
         m_sfxManager = PuzzleSfx.Find(sceneStarter);
         m_lockGame = true;
-        m_grids.Clear();
-        SceneObject.GetComponentsInChildren(m_grids, includeInactive: false);
+        CollectActiveGrids();
         if (!IsWellAuthored())
             return;
 
@@ -282,6 +281,27 @@ public sealed class PuzzleLaserPath : Component, IPuzzleableVariant, IPuzzleable
             row = nextRow;
             col = nextCol;
             dir = new DirectionFromTo(entry, exit);
+        }
+    }
+
+    /// <summary>
+    /// The cells switched on below the puzzle's node. The entity may be hidden while it is set up, so
+    /// each object's own flag counts, up to the puzzle's node, not whether it shows now.
+    /// </summary>
+    private void CollectActiveGrids()
+    {
+        m_grids.Clear();
+        SceneObject.GetComponentsInChildren(m_grids, includeInactive: true);
+        for (int i = m_grids.Count - 1; i >= 0; i--)
+        {
+            for (var obj = m_grids[i].SceneObject; obj != null && obj != SceneObject; obj = obj.Parent)
+            {
+                if (!obj.ActiveSelf)
+                {
+                    m_grids.RemoveAt(i);
+                    break;
+                }
+            }
         }
     }
 
