@@ -26,6 +26,9 @@ public static class Program
             ("sfx/gallery_wrong.wav", GallerySounds.Wrong()),
             ("sfx/gallery_reset.wav", GallerySounds.Reset()),
             ("sfx/gallery_solve.wav", GallerySounds.Solve()),
+            ("sfx/laser_turn.wav", LaserSounds.Turn()),
+            ("sfx/laser_hit.wav", LaserSounds.Hit()),
+            ("sfx/tictactoe_mark.wav", TicTacToeSounds.Mark()),
         ];
         foreach (var (file, samples) in sounds)
         {
