@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fernway.Engine.Input;
 using Fernway.Engine.Objects;
+using Fernway.Engine.Ui;
 
 namespace Fernway.Engine.Hosting;
 
@@ -21,7 +22,7 @@ public static class Gestures
         yield return null;
     }
 
-    /// <summary>Presses at <paramref name="point"/> and moves by <paramref name="by"/> pixels in even steps over <paramref name="seconds"/>.</summary>
+    /// <summary>Presses at <paramref name="point"/> and moves by <paramref name="by"/> screen pixels in even steps over <paramref name="seconds"/>.</summary>
     /// <param name="frameTime">The expected frame time, to spread the moves over the frames.</param>
     public static IEnumerator Drag(World world, Vector2 point, Vector2 by, float seconds, float frameTime)
     {
@@ -64,6 +65,26 @@ public static class Gestures
         var end = world.Time + seconds;
         while (world.Time < end - 1e-6)
             yield return null;
+    }
+
+    /// <summary>
+    /// Turns a distance in the interface units of <paramref name="target"/>'s root canvas into screen
+    /// pixels, so that a scripted drag goes as far over the interface at any window size.
+    /// </summary>
+    public static Vector2 CanvasUnitsToPixels(SceneObject target, Vector2 by)
+    {
+        Canvas? root = null;
+        for (var obj = target; obj != null; obj = obj.Parent)
+        {
+            var canvas = obj.GetComponent<Canvas>();
+            if (canvas != null)
+                root = canvas;
+        }
+
+        if (root == null)
+            return by;
+        var scale = root.SceneObject.Transform.LocalScale;
+        return new Vector2(by.X * scale.X, by.Y * scale.Y);
     }
 
     /// <summary>The object's centre when the pointer pressed there reaches it; otherwise a message saying why not.</summary>

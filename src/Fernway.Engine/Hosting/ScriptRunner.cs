@@ -84,7 +84,7 @@ public sealed class ScriptRunner
     private IEnumerator Body(ScriptStep step) => step switch
     {
         TapStep s => Gestures.Tap(_world, Aim(s.Path)),
-        DragStep s => Gestures.Drag(_world, Aim(s.Path), s.By, s.Seconds, _world.DeltaTime > 0 ? _world.DeltaTime : 1f / 60f),
+        DragStep s => Gestures.Drag(_world, Aim(s.Path), Gestures.CanvasUnitsToPixels(FindObject(s.Path), s.By), s.Seconds, _world.DeltaTime > 0 ? _world.DeltaTime : 1f / 60f),
         PressStep s => Gestures.Press(_world, Aim(s.Path), s.Seconds),
         KeyStep s => Gestures.Key(_world, s.Key),
         WaitStep s => Gestures.Wait(_world, s.Seconds),

@@ -68,6 +68,21 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("Escape", label.GetProperty("text").GetString());
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 120f)]
+    [InlineData(960, 540, 60f)]
+    [InlineData(3840, 2160, 240f)]
+    public void AScriptedDragGoesAsFarOverTheInterfaceAtAnyScreenSize(int width, int height, float pixels)
+    {
+        var host = new HeadlessHost(TestWorlds.ContentRoot, TestWorlds.Types(), screen: new Engine.Platform.FixedScreen(width, height)).Boot("Play");
+        host.Step();
+
+        var failure = host.RunScript(Script.Parse(Path.Combine(_folder, "test.json"), """[{"drag": "Canvas/Dial", "by": [120, 0], "seconds": 0.2}]"""));
+
+        Assert.Null(failure);
+        Assert.Equal(new System.Numerics.Vector2(pixels, 0), host.Find("Canvas/Dial").GetComponent<DragProbe>()!.DraggedBy);
+    }
+
     [Fact]
     public void FramesAndWaitsAdvanceTheWorldByThatManyFramesOrThatMuchTime()
     {
