@@ -46,12 +46,13 @@ public class CTicTacToe
     {
         if (!ReferenceEquals(m_players[CurTurn], player) || index < 0)
             return false;
-        return Move(CurTurn, index % Width, index / Width);
+        return Move(index, index % Width, index / Width);
     }
 
     /// <summary>
-    /// Marks (<paramref name="x"/>, <paramref name="y"/>) for the player to move, tells both players,
-    /// then ends the game on a line or a full board, or passes the turn.
+    /// Marks (<paramref name="x"/>, <paramref name="y"/>) for the player to move, tells both players of
+    /// move <paramref name="idx"/> (its index, x + y × <see cref="Width"/>), then ends the game on a line
+    /// or a full board, or passes the turn.
     /// </summary>
     /// <returns>False, changing nothing, when the game is over, the cell lies off the board or is taken.</returns>
     public bool Move(int idx, int x, int y)
@@ -59,10 +60,9 @@ public class CTicTacToe
         if (IsGameOver || x < 0 || x >= Width || y < 0 || y >= Width || m_board[x, y] != EmptyTurn)
             return false;
         m_board[x, y] = CurTurn;
-        int move = x + y * Width;
-        m_availableMoves.Remove(move);
+        m_availableMoves.Remove(x + y * Width);
         for (int i = 0; i < m_players.Length; i++)
-            m_players[i].OnMoved(move, CurTurn);
+            m_players[i].OnMoved(idx, CurTurn);
         if (CheckWin(m_board))
             SetWinner();
         else
