@@ -326,8 +326,11 @@ public sealed class PuzzleLaserPath : Component, IPuzzleableVariant, IPuzzleable
         for (int b = 0; fault == null && b < m_gridStarterData.Count; b++)
         {
             var start = m_gridStarterData[b].m_gridStarter;
+            var target = m_gridStarterData[b].m_gridTarget;
             if (start == null || !m_grids.Contains(start))
                 fault = $"beam {b} has no active start cell of this grid (m_gridStarterData[{b}].m_gridStarter)";
+            else if (target == null || !m_grids.Contains(target))
+                fault = $"beam {b} has no active target cell of this grid (m_gridStarterData[{b}].m_gridTarget)";
         }
 
         if (fault == null)

@@ -61,6 +61,13 @@ public sealed class PuzzleTicTacToe : Component, IPuzzleableVariant, IPuzzleable
                 m_byIndex[unit.m_index] = unit;
         }
 
+        for (int i = 0; i < m_byIndex.Length; i++)
+        {
+            // The game goes on without the cell (its marks are not shown), so the fault is only logged.
+            if (m_byIndex[i] == null)
+                World.Log.Error($"{SceneObject.Place} (PuzzleTicTacToe): no cell of m_units has move index {i}");
+        }
+
         m_ticTacToe = new CTicTacToe(BoardWidth, this, new CTicTacToeAI());
         m_sfxManager = PuzzleSfx.Find(sceneStarter);
     }

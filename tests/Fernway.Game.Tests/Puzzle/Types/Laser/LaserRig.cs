@@ -8,7 +8,7 @@ namespace Fernway.Game.Tests.Puzzle.Types.Laser;
 /// Cells, separated by spaces, one string per row: "." plain, "/" and "\" a two-state mirror
 /// (starting as drawn; a tap turns it to the other), "#" a wall that no beam enters, "B" a mover that
 /// sends every beam back, "X" a mover with no route, "Q" a mirror like "/" whose states have no tween.
-/// A beam is "row,col from>to row,col": its start cell, its crossing of it and its target.
+/// A beam is "row,col from>to row,col": its start cell, its crossing of it and its target ("-" for none).
 /// </summary>
 internal static class LaserRig
 {
@@ -56,7 +56,7 @@ internal static class LaserRig
             starters.Add(new JsonObject
             {
                 ["m_gridStarter"] = "@LaserTest/Grid/" + CellName(parts[0]),
-                ["m_gridTarget"] = "@LaserTest/Grid/" + CellName(parts[2]),
+                ["m_gridTarget"] = parts[2] == "-" ? null : "@LaserTest/Grid/" + CellName(parts[2]),
                 ["m_startDirection"] = new JsonObject { ["m_from"] = sides[0], ["m_to"] = sides[1] },
             });
         }

@@ -215,15 +215,18 @@ public class PuzzleLaserPathTests
         Assert.Equal(0, rig.Plays("tap"));
     }
 
-    [Fact]
-    public void AGridWhoseCellsDoNotFillItsRowsIsLoggedByPlaceAndNeverDraws()
+    [Theory]
+    [InlineData(4, "1,0 Left>Right 1,2", "9 active cells for a grid of 4 rows and 3 columns")]
+    [InlineData(null, "1,0 Left>Right -", "beam 0 has no active target cell of this grid (m_gridStarterData[0].m_gridTarget)")]
+    public void AnAuthoringFaultIsLoggedByPlaceAndTheGridNeverDraws(int? totalRow, string beam, string message)
     {
-        var rig = LaserRig.Build(Open3, ["1,0 Left>Right 1,2"], solved: false, totalRow: 4).Wait(Drawn);
+        var rig = LaserRig.Build(Open3, [beam], solved: false, totalRow: totalRow).Wait(Drawn);
 
         var error = Assert.Single(rig.Errors);
-        Assert.Contains("Grid", error, StringComparison.Ordinal);
-        Assert.Contains("9 active cells for a grid of 4 rows and 3 columns", error, StringComparison.Ordinal);
+        Assert.StartsWith("LaserTest.json: Canvas/Container/LaserTest/Grid (PuzzleLaserPath): ", error, StringComparison.Ordinal);
+        Assert.EndsWith(message, error, StringComparison.Ordinal);
         Assert.False(LaserRig.Puzzle(rig).HasSolved);
         Assert.True(LaserRig.Puzzle(rig).IsLockedGame());
+        Assert.Equal(0f, Alpha(rig, "Grid/C10/Beam0/Right"));
     }
 }

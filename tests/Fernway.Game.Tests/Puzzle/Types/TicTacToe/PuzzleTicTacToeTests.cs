@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.Puzzle.Types.TicTacToe;
@@ -29,11 +30,15 @@ public sealed class PuzzleTicTacToeTests : IDisposable
 
     public void Dispose() => MathExtensions.SeedRandom(null);
 
-    private static TypesRig Noughts(bool solved = false)
+    private static TypesRig Noughts(bool solved = false, int units = 9)
     {
         var rig = new TypesRig();
         var fixture = Path.Combine(RepoPaths.Root, "tests", "Fernway.Game.Tests", "Puzzle", "Types", "TicTacToe", "Fixtures", "Noughts.json");
-        rig.Host.World.Templates.Parse($"{TypesRig.TemplatePath}/Noughts", "Noughts.json", File.ReadAllText(fixture));
+        var template = JsonNode.Parse(File.ReadAllText(fixture))!;
+        var list = template["children"]![0]!["components"]![1]!["m_units"]!.AsArray();
+        while (list.Count > units)
+            list.RemoveAt(list.Count - 1);
+        rig.Host.World.Templates.Parse($"{TypesRig.TemplatePath}/Noughts", "Noughts.json", template.ToJsonString());
         return rig.Populate(TypesRig.Single("noughts", "Noughts", "board", solved));
     }
 
@@ -205,4 +210,15 @@ public sealed class PuzzleTicTacToeTests : IDisposable
 
     private static bool Completes(int[,] board, int cell, int mark) =>
         Array.Exists(Lines, l => l.Contains(cell) && l.All(c => c == cell || Mark(board, c) == mark));
+
+    [Fact]
+    public void ABoardMissingACellIsLoggedByPlaceAndPlaysOnWithoutShowingIt()
+    {
+        var rig = Noughts(units: 8);
+
+        var error = Assert.Single(rig.Errors);
+        Assert.EndsWith("Board (PuzzleTicTacToe): no cell of m_units has move index 8", error, StringComparison.Ordinal);
+        rig.Tap("Board/Cell4", Settle);
+        Assert.Equal(2, Marks(rig));
+    }
 }
