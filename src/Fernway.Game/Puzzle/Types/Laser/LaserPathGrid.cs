@@ -81,9 +81,6 @@ public sealed class LaserPathGrid : Component
     /// <summary>How many passes of beam <paramref name="indexLaser"/> are drawn in the cell now.</summary>
     public int DrawnPasses(int indexLaser) => m_indexLaserPath[indexLaser];
 
-    /// <summary>True while a segment of beam <paramref name="indexLaser"/> slides in this cell.</summary>
-    public bool IsAnimating(int indexLaser) => m_tween[indexLaser].IsPlaying;
-
     /// <summary>
     /// Keeps the puzzle, the cell's index and the slide time; prepares per beam an empty record and a
     /// slide for each segment; sets the mover up and listens to taps when there is one.
