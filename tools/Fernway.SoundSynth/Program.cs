@@ -51,6 +51,9 @@ public static class Program
             ("sfx/rotations_reach.wav", RotationsSounds.Reach()),
             ("sfx/rotations_tick.wav", RotationsSounds.Tick()),
             ("sfx/rotations_dial.wav", RotationsSounds.Dial()),
+            ("sfx/laser_turn.wav", LaserSounds.Turn()),
+            ("sfx/laser_hit.wav", LaserSounds.Hit()),
+            ("sfx/tictactoe_mark.wav", TicTacToeSounds.Mark()),
         ];
         foreach (var (file, samples) in sounds)
         {
