@@ -30,6 +30,9 @@ public static class Program
             ("sfx/dragging_slide.wav", DraggingSounds.Slide()),
             ("sfx/dragging_move.wav", DraggingSounds.Move()),
             ("sfx/dragging_swipe.wav", DraggingSounds.Swipe()),
+            ("sfx/text_typebar.wav", TextSounds.TypeBar()),
+            ("sfx/text_key.wav", TextSounds.Key()),
+            ("sfx/text_bell.wav", TextSounds.Bell()),
         ];
         foreach (var (file, samples) in sounds)
         {
