@@ -15,7 +15,8 @@ namespace Fernway.Game.Puzzle.Types.TextEntry;
 /// <remarks>
 /// Keys are taken only while nothing is being typed; the terminal asks its own <see cref="CanPlay"/>,
 /// not the puzzleable's. A character typed on the keyboard presses the active key whose value is that
-/// character, ignoring case; characters without a key are not taken. Progress is not saved.
+/// character, ignoring case, while the puzzleable can be played too (so a terminal whose entity is
+/// switching away takes none); characters without a key are not taken. Progress is not saved.
 /// </remarks>
 public sealed class PuzzleComputer : Component, IPuzzleableVariant, IPuzzleableSolveCondition
 {
@@ -44,6 +45,7 @@ public sealed class PuzzleComputer : Component, IPuzzleableVariant, IPuzzleableS
     private readonly CTypeWriter m_feedbackWriter = new(TypeDuration);
     private IComputerElement[] m_elements = [];
     private ComputerKey[] m_keys = [];
+    private IPuzzleableCore? m_puzzleable;
     private SfxManager? m_sfxManager;
     private LocalizationManager? m_locale;
     private string[][] m_lines = [];
@@ -75,6 +77,7 @@ public sealed class PuzzleComputer : Component, IPuzzleableVariant, IPuzzleableS
     /// <summary>Reads the texts in the current language, sets every element up and shows the first prompt.</summary>
     public void StartVariant(ISceneStarter sceneStarter, IPuzzleableCore puzzleable)
     {
+        m_puzzleable = puzzleable;
         m_sfxManager = PuzzleSfx.Find(sceneStarter);
         m_locale = AuthoredText.FindLocale(sceneStarter);
         ReadTexts();
@@ -152,6 +155,8 @@ public sealed class PuzzleComputer : Component, IPuzzleableVariant, IPuzzleableS
     private void TakeTypedKeys()
     {
         var typed = World.Keys.Typed;
+        if (typed.Count == 0 || m_puzzleable == null || !m_puzzleable.CanPlay())
+            return;
         for (int t = 0; t < typed.Count; t++)
         {
             for (int k = 0; k < m_keys.Length; k++)

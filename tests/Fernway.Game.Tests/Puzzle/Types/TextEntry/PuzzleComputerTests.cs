@@ -1,5 +1,6 @@
 using Fernway.Engine.Input;
 using Fernway.Engine.Ui;
+using Fernway.Game.Puzzle;
 using Fernway.Game.Puzzle.Types.TextEntry;
 
 namespace Fernway.Game.Tests.Puzzle.Types.TextEntry;
@@ -102,6 +103,21 @@ public class PuzzleComputerTests
         Assert.Equal(step, terminal.CurrentStep);
         Assert.Equal(entered, terminal.CurrentAnswer);
         Assert.Equal(typed.Length - typed.Count(c => c is 'z' or 'q'), rig.Plays("text_key"));
+    }
+
+    // Taps ask the terminal alone; the keyboard also waits for the puzzleable, so a terminal whose
+    // entity is busy (switching away) takes no typed characters.
+    [Fact]
+    public void TheKeyboardWaitsForAPlayablePuzzleableAndTheKeysDoNot()
+    {
+        var rig = Show();
+        var terminal = Terminal(rig);
+        ((IPuzzleableCore)rig.Entity("computer").GetPuzzleable("terminal")!).IsBusy = true;
+
+        rig.Type("ab", 0.3f);
+        Assert.Equal("", terminal.CurrentAnswer);
+        rig.TapKeys("AB");
+        Assert.Equal("aB", terminal.CurrentAnswer);
     }
 
     [Fact]
