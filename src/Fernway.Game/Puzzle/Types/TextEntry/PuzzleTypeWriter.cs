@@ -139,14 +139,19 @@ public sealed class PuzzleTypeWriter : Component, IPuzzleableVariant, IPuzzleabl
             m_textDisplay.Value = m_typed;
     }
 
+    // Backspace is applied where it fell among the characters typed in the same frame.
     private void TakeTypedKeys()
     {
         var keys = World.Keys;
-        if (keys.WasPressed(Key.Backspace))
-            PressFirst(static (key, _) => key.m_isBackspace, '\0');
         var typed = keys.Typed;
-        for (int t = 0; t < typed.Count; t++)
-            PressFirst(static (key, c) => !key.m_isBackspace && AuthoredText.IsTypedBy(key.Value, c), typed[t]);
+        int backspaceAt = keys.TypedBeforePress(Key.Backspace);
+        for (int t = 0; t <= typed.Count; t++)
+        {
+            if (t == backspaceAt)
+                PressFirst(static (key, _) => key.m_isBackspace, '\0');
+            if (t < typed.Count)
+                PressFirst(static (key, c) => !key.m_isBackspace && AuthoredText.IsTypedBy(key.Value, c), typed[t]);
+        }
     }
 
     private void PressFirst(Func<TypeWriterTap, char, bool> matches, char typed)

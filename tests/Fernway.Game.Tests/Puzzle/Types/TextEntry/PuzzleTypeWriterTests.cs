@@ -90,6 +90,23 @@ public class PuzzleTypeWriterTests
         Assert.Equal(sounds, rig.Plays("text_typebar"));
     }
 
+    // Keys a fast typist hits within one frame keep their order: "c", "x", Backspace, "a", "t".
+    [Fact]
+    public void ABackspaceAmongCharactersOfOneFrameTakesBackTheOneBeforeIt()
+    {
+        var rig = Show();
+        var keys = rig.Host.World.Keys;
+        keys.QueueTyped('c');
+        keys.QueueTyped('x');
+        keys.QueueDown(Key.Backspace);
+        keys.QueueTyped('a');
+        keys.QueueTyped('t');
+        rig.Host.Step();
+
+        Assert.Equal("CAT", Display(rig));
+        Assert.True(Machine(rig).HasSolved);
+    }
+
     [Fact]
     public void ARestoredSolvedTypewriterTypesNothing()
     {
