@@ -133,6 +133,9 @@ public sealed class PuzzleMultiChoice : Component, IPuzzleableVariant, IPuzzleab
 
     private void ReadQuestions(LocalizationManager? locale)
     {
+        // With no question there is nothing to answer, and the quiz could never be solved.
+        if (m_questions.Length == 0)
+            World.Log.Error($"{SceneObject.Place} (PuzzleMultiChoice): m_questions is empty; the quiz can never be solved");
         m_shown = new MultiChoiceData[m_questions.Length];
         for (int i = 0; i < m_questions.Length; i++)
         {

@@ -86,11 +86,26 @@ public class PuzzleMultiChoiceTests
         Assert.Equal(0, rig.Plays("text_bell"));
     }
 
-    [Fact]
-    public void ARightIndexThatIsNoOptionIsToldWithItsPlace()
+    [Theory]
+    [InlineData("\"m_correctIndex\": 0}]", "\"m_correctIndex\": 3}]", "m_questions[2].m_correctIndex 3 is not one of its 3 options")]
+    [InlineData("\"m_correctIndex\": 1},", "\"m_correctIndex\": -1},", "m_questions[0].m_correctIndex -1 is not one of its 3 options")]
+    public void AuthoringMistakesAreToldWithTheirPlace(string old, string edited, string error)
     {
-        var rig = TextEntryRig.ShowEdited("MultiChoice", "quiz", "questions", false, "\"m_correctIndex\": 0}]", "\"m_correctIndex\": 3}]").Wait();
+        var rig = TextEntryRig.ShowEdited("MultiChoice", "quiz", "questions", false, old, edited).Wait();
 
-        Assert.Contains(rig.Errors, e => e.Contains("Board (PuzzleMultiChoice): m_questions[2].m_correctIndex 3 is not one of its 3 options"));
+        Assert.Contains(rig.Errors, e => e.Contains("Board (PuzzleMultiChoice): " + error));
+    }
+
+    [Fact]
+    public void AQuizWithoutQuestionsIsToldWithItsPlace()
+    {
+        var text = File.ReadAllText(Path.Combine(RepoPaths.Root, "tests", "Fernway.Game.Tests", "Puzzle", "Types", "TextEntry", "Fixtures", "MultiChoice.json"));
+        int start = text.IndexOf("\"m_questions\"", StringComparison.Ordinal);
+        var questions = text[start..text.IndexOf("\"m_txtQuestion\"", StringComparison.Ordinal)];
+
+        var rig = TextEntryRig.ShowEdited("MultiChoice", "quiz", "questions", false, questions, "\"m_questions\": [], ").Wait();
+
+        Assert.Contains(rig.Errors, e => e.Contains("Board (PuzzleMultiChoice): m_questions is empty"));
+        Assert.False(rig.Get<PuzzleMultiChoice>("Board").HasSolved);
     }
 }
