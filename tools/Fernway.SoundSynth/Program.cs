@@ -58,6 +58,9 @@ public static class Program
             ("sfx/pegs_reset.wav", PegsSounds.Reset()),
             ("sfx/pegs_disc.wav", PegsSounds.Disc()),
             ("sfx/pegs_token.wav", PegsSounds.Token()),
+            ("sfx/text_typebar.wav", TextSounds.TypeBar()),
+            ("sfx/text_key.wav", TextSounds.Key()),
+            ("sfx/text_bell.wav", TextSounds.Bell()),
         ];
         foreach (var (file, samples) in sounds)
         {
