@@ -46,6 +46,12 @@ public static class Program
             ("sfx/adventure_gate.wav", AdventureSounds.GateCreak()),
             ("sfx/adventure_lantern.wav", AdventureSounds.Lantern()),
             ("sfx/adventure_door.wav", AdventureSounds.DoorOpen()),
+            ("sfx/pick_inventory.wav", InventorySounds.Pick()),
+            ("sfx/inventory_bag.wav", InventorySounds.Bag()),
+            ("sfx/inventory_page.wav", InventorySounds.Page()),
+            ("sfx/inventory_note.wav", InventorySounds.Note()),
+            ("sfx/inventory_oil.wav", InventorySounds.Oil()),
+            ("sfx/inventory_key.wav", InventorySounds.KeyTurn()),
         ];
         foreach (var (file, samples) in sounds)
         {
