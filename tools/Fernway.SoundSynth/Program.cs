@@ -61,6 +61,12 @@ public static class Program
             ("sfx/text_typebar.wav", TextSounds.TypeBar()),
             ("sfx/text_key.wav", TextSounds.Key()),
             ("sfx/text_bell.wav", TextSounds.Bell()),
+            ("sfx/pick_inventory.wav", InventorySounds.Pick()),
+            ("sfx/inventory_bag.wav", InventorySounds.Bag()),
+            ("sfx/inventory_page.wav", InventorySounds.Page()),
+            ("sfx/inventory_note.wav", InventorySounds.Note()),
+            ("sfx/inventory_oil.wav", InventorySounds.Oil()),
+            ("sfx/inventory_key.wav", InventorySounds.KeyTurn()),
         ];
         foreach (var (file, samples) in sounds)
         {
