@@ -2,6 +2,7 @@ using Fernway.Engine.Objects;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
 using Fernway.Game.PointClick.Diary;
+using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.PointClick.Map;
 using Fernway.Game.PointClick.Progress;
 using Fernway.Game.Ui;
@@ -34,6 +35,10 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     [NotAuthored]
     public MapController? m_mapController;
 
+    /// <summary>The inventory, whose display shows on the game view only.</summary>
+    [NotAuthored]
+    public InventoryController? m_inventoryController;
+
     [NotAuthored]
     public SfxManager? m_sfxManager;
 
@@ -55,6 +60,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_puzzleController = gameController.GetSubController<PCPuzzleController>();
         m_mapController = gameController.GetSubController<MapController>();
         m_diaryController = gameController.GetSubController<DiaryController>();
+        m_inventoryController = gameController.GetSubController<InventoryController>();
         m_sfxManager = sceneStarter.Engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
         // The default screen is shown when the screens are set up, before this listener was added.
         if (m_screenManager?.ViewManager.GetView(PCConstants.ScreenGameId) is { Visible: true })
@@ -123,7 +129,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
 
     /// <summary>
     /// The way out of the screen on top, as Escape does it: from the game view to the pause panel,
-    /// from the pause panel back to the game, from the map back to the screen it was opened from.
+    /// from the pause panel, the diary and the zooms back to the game, from the map back to the screen it was opened from.
     /// Refused like any switch while the puzzle view is busy or the screens are switching.
     /// </summary>
     /// <returns>True when a switch was asked for.</returns>
@@ -137,6 +143,9 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
                 ShowPause();
                 return true;
             case PCConstants.ScreenPauseId:
+            case PCConstants.ScreenDiaryId:
+            case PCConstants.ScreenZoomNoteId:
+            case PCConstants.ScreenZoomDiaryId:
                 ShowGame();
                 return true;
             case PCConstants.ScreenMapId:
@@ -147,12 +156,19 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         }
     }
 
-    /// <summary>Notes which screen comes on top, so that <see cref="BackOut"/> knows the way back.</summary>
-    /// <remarks>The inventory display and the particle cameras, shown exactly on the game view, follow here with the inventory and particle issues.</remarks>
+    /// <summary>
+    /// Notes which screen comes on top, so that <see cref="BackOut"/> knows the way back, and shows
+    /// the inventory display on the game view only: any other screen hides it and closes the bar at once.
+    /// </summary>
+    /// <remarks>The particle cameras, shown exactly on the game view, follow here with the particle issue.</remarks>
     public void OnChangeVisibility(string viewId, ViewState state)
     {
         if (state != ViewState.WillAppear)
             return;
+        bool isGame = viewId == PCConstants.ScreenGameId;
+        m_inventoryController?.ShowHud(isGame);
+        if (!isGame)
+            m_inventoryController?.ShowInventory(false, true);
         if (viewId == PCConstants.ScreenMapId && m_shownScreen != PCConstants.ScreenMapId && m_shownScreen.Length > 0)
             m_screenBeforeMap = m_shownScreen;
         m_shownScreen = viewId;

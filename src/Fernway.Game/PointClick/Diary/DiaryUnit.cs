@@ -62,12 +62,4 @@ public sealed class DiaryUnit : Component
 
     /// <summary>The id of the page it is on.</summary>
     public string GetPageId() => m_pageId;
-
-    /// <summary>False: an entry plays no animation of its own.</summary>
-    public bool IsPlaying() => false;
-
-    /// <summary>Nothing: an entry does not move by itself.</summary>
-    public void UpdateDiaryUnitView(float dt)
-    {
-    }
 }

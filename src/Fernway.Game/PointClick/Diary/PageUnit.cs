@@ -42,7 +42,4 @@ public sealed class PageUnit : Component
 
     /// <summary>The entry pictures by entry id.</summary>
     public Dictionary<string, DiaryUnit> GetUnits() => m_units;
-
-    /// <summary>False: a page plays no animation of its own.</summary>
-    public bool IsPlaying() => false;
 }
