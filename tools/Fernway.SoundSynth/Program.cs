@@ -53,6 +53,12 @@ public static class Program
             ("sfx/rotations_dial.wav", RotationsSounds.Dial()),
             ("sfx/diary_page.wav", DiarySounds.Page()),
             ("sfx/diary_shine.wav", DiarySounds.Shine()),
+            ("sfx/pick_inventory.wav", InventorySounds.Pick()),
+            ("sfx/inventory_bag.wav", InventorySounds.Bag()),
+            ("sfx/inventory_page.wav", InventorySounds.Page()),
+            ("sfx/inventory_note.wav", InventorySounds.Note()),
+            ("sfx/inventory_oil.wav", InventorySounds.Oil()),
+            ("sfx/inventory_key.wav", InventorySounds.KeyTurn()),
         ];
         foreach (var (file, samples) in sounds)
         {
