@@ -111,14 +111,12 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     }
 
     /// <summary>The diary (bound to the diary icon; the D key); only when it is shown, the page sound plays and each book turns to its page.</summary>
-    /// <returns>True when the diary screen began to show.</returns>
-    public bool ShowDiary()
+    public void ShowDiary()
     {
         if (!ShowScreen(PCConstants.ScreenDiaryId))
-            return false;
+            return;
         m_diaryController?.PlayTurnPageSound();
         m_diaryController?.ShowLastOrCurrent();
-        return true;
     }
 
     /// <summary>A note zoomed in (bound to the notes of the diary).</summary>
