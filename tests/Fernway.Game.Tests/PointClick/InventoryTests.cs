@@ -77,6 +77,10 @@ public class InventoryTests
         Assert.Equal(12, Inventory.Inventories.Count);
         Assert.Null(View.GetInventoryBarByItem("item_key11"));
         Assert.NotNull(View.GetInventoryBarByItem("item_key10"));
+        _player.Host.Tap(AdventurePlayer.Main + "/Inventory/Hud/Bag");
+        Assert.Equal(0, View.CurrentBar);
+        Assert.True(View.m_inventoryBars[0].IsShown);
+        Assert.False(View.m_inventoryBars[1].IsShown);
         _player.Host.World.FindComponent<Game.Serialization.GamePersisters>()!.SaveAll();
         Assert.Contains("\"m_inventoryId\":\"item_key11\"", _player.File("inventorydata.txt"), StringComparison.Ordinal);
     }

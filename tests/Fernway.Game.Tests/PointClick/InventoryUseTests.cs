@@ -80,6 +80,7 @@ public class InventoryUseTests
         again.Host.StepSeconds(2.5f);
         Assert.False(again.Host.Find("~/Sconce/Slot").ActiveSelf);
         Assert.Equal(1f, AlphaOf(again, "~/Sconce/Glow"));
+        Assert.True(again.Host.Find(AdventurePlayer.Main + "/Inventory/Hud").ActiveSelf);
         Assert.DoesNotContain(first, InventoryController.GetInventIds(InventoryOf(again).Inventories));
         Assert.DoesNotContain(second, InventoryController.GetInventIds(InventoryOf(again).Inventories));
     }

@@ -67,7 +67,7 @@ public sealed class InventoryController : Component, ISubGameController
     /// <summary>The listeners, in registration order.</summary>
     public IReadOnlyList<IInventoryListener> Listeners => m_inventoryListeners;
 
-    /// <summary>Finds the progression, the pictures, the held list and the sounds, and fills the hidden panel with the held items.</summary>
+    /// <summary>Finds the progression, the pictures, the held list and the sounds, and fills the hidden panel with the held items (in debug mode after giving the debug items).</summary>
     public void StartSubGameController(ISceneStarter sceneStarter, IMainGameController gameController)
     {
         m_engine = sceneStarter.Engine;
@@ -80,6 +80,8 @@ public sealed class InventoryController : Component, ISubGameController
             World.Log.Error($"{SceneObject.Place} (InventoryController): m_inventoryView is not set; items are held but not shown");
         m_inventoryView?.Init(this, m_engine?.GetSystem<LocalizationManager>(assertIfNull: true));
         var held = Inventories;
+        if (PCConstants.IsDebugMode)
+            AddDebugInventories(held);
         for (int i = 0; i < held.Count; i++)
             m_inventoryView?.AddInventory(GetSprite(held[i].m_inventoryId), held[i], false);
         m_sfxManager = m_engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
@@ -260,6 +262,19 @@ public sealed class InventoryController : Component, ISubGameController
     /// <summary>Removes a listener.</summary>
     /// <returns>Whether it was registered.</returns>
     public bool RemoveInventoryListener(IInventoryListener listener) => m_inventoryListeners.Remove(listener);
+
+    // A developer's start: the debug items not yet held are given at once, as if they had been picked up before.
+    private static void AddDebugInventories(List<InventoryUnitData> held)
+    {
+        foreach (var id in PCConstants.DebugInventoryData)
+        {
+            bool isHeld = false;
+            for (int i = 0; i < held.Count && !isHeld; i++)
+                isHeld = held[i].m_inventoryId == id;
+            if (!isHeld)
+                held.Add(new InventoryUnitData(id));
+        }
+    }
 
     private Engine.Resources.Sprite? GetSprite(string id) => m_spriteManager?.GetSpriteById(id);
 

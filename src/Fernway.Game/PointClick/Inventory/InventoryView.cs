@@ -129,6 +129,9 @@ public sealed class InventoryView : Component
             m_tweener.FastForward();
         ClearSelection();
         SwapVisibilityBars(0);
+        // A panel filled to its last slot leaves every bar hidden; the first one comes back here.
+        if (m_inventoryBars.Length > 0)
+            m_inventoryBars[0].SetShow(true);
         m_inventoryTrigger?.Toggle(isVisible);
         m_inventoryController?.SetShowing(isVisible);
         if (isVisible)
