@@ -1,4 +1,5 @@
 using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
 using Fernway.Engine.Platform;
 using Fernway.Engine.Ui;
 using Fernway.Game.PointClick;
@@ -328,5 +329,42 @@ public class DiaryTests
         _player.Host.StepSeconds(0.1f);
         Assert.True(Entries.Exists("diary_cabinet"));
         Assert.False(letter.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABookNamesItsInactivePagesTooAndReportsAnEntryIdMetTwiceKeepingTheFirst()
+    {
+        var world = _player.Host.World;
+        var root = world.CreateObject("HandBook");
+        var view = root.AddComponent<DiaryView>();
+        view.m_type = DiaryType.NoteSolution;
+        var group = world.CreateObject("Pages", root);
+        view.m_unitGroup = group;
+        DiaryUnit Unit(SceneObject page, string name, string id)
+        {
+            var obj = world.CreateObject(name, page);
+            obj.AddComponent<Image>();
+            var unit = obj.AddComponent<DiaryUnit>();
+            unit.m_id = id;
+            return unit;
+        }
+        var pages = new SceneObject[3];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i] = world.CreateObject("P" + i, group);
+            pages[i].AddComponent<PageUnit>();
+        }
+        pages[2].SetActive(false);
+        var first = Unit(pages[0], "A", "clue_a");
+        Unit(pages[2], "B", "clue_a");
+        Unit(pages[2], "C", "clue_c");
+
+        view.SetupDiary(Diary);
+
+        Assert.Equal(["pageNoteSolution0", "pageNoteSolution1", "pageNoteSolution2"], view.GetPages().Keys);
+        Assert.Same(first, view.GetPages()["pageNoteSolution0"].GetUnit("clue_a"));
+        Assert.Equal(["clue_c"], view.GetPages()["pageNoteSolution2"].GetUnits().Keys);
+        Assert.Contains(_player.Host.Log.Lines, l => l.Level == LogLevel.Error
+            && l.Message.Contains("HandBook/Pages/P2/B (DiaryUnit): the entry id \"clue_a\" is already on a page", StringComparison.Ordinal));
     }
 }

@@ -35,13 +35,21 @@ public sealed class DiaryView : Component, IDiaryView
     public static string PageId(DiaryType type, int index) => "page" + type + index;
 
     /// <inheritdoc/>
-    /// <remarks>Inactive pages, entries and captions count: uncollected entries are authored hidden.</remarks>
+    /// <remarks>
+    /// Inactive pages, entries and captions count: uncollected entries are authored hidden. An entry id
+    /// met twice in the book is reported with its place and only its first picture is kept, so the
+    /// book still works.
+    /// </remarks>
     public void SetupDiary(DiaryController controller)
     {
-        if (m_unitGroup == null)
-            throw new InvalidOperationException($"{SceneObject.Place} (DiaryView): m_unitGroup is not set");
         m_diaryController = controller;
         m_pageUnits.Clear();
+        if (m_unitGroup == null)
+        {
+            World.Log.Error($"{SceneObject.Place} (DiaryView): m_unitGroup is not set, so the book has no pages");
+            return;
+        }
+        var seen = new HashSet<string>();
         var pages = m_unitGroup.GetComponentsInChildren<PageUnit>(includeInactive: true);
         for (int i = 0; i < pages.Count; i++)
         {
@@ -49,9 +57,12 @@ public sealed class DiaryView : Component, IDiaryView
             page.Setup(PageId(m_type, i));
             foreach (var unit in page.SceneObject.GetComponentsInChildren<DiaryUnit>(includeInactive: true))
             {
-                if (page.GetUnit(unit.m_id) != null)
-                    throw new InvalidOperationException($"{unit.SceneObject.Place} (DiaryUnit): the entry id \"{unit.m_id}\" is on page {page.m_id} twice");
                 unit.Setup(page.m_id);
+                if (!seen.Add(unit.m_id))
+                {
+                    World.Log.Error($"{unit.SceneObject.Place} (DiaryUnit): the entry id \"{unit.m_id}\" is already on a page of this book; this picture is left out");
+                    continue;
+                }
                 page.AddPageUnit(unit);
             }
             foreach (var text in page.SceneObject.GetComponentsInChildren<DiaryText>(includeInactive: true))
