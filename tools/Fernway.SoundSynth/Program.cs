@@ -36,6 +36,17 @@ public static class Program
             ("sfx/swaps_right.wav", SwapsSounds.Right()),
             ("sfx/swaps_wrong.wav", SwapsSounds.Wrong()),
             ("sfx/swaps_tile.wav", SwapsSounds.Tile()),
+            ("sfx/mechanisms_plug.wav", MechanismsSounds.Plug()),
+            ("sfx/mechanisms_buzz.wav", MechanismsSounds.Buzz()),
+            ("sfx/mechanisms_tick1.wav", MechanismsSounds.Tick(1)),
+            ("sfx/mechanisms_tick2.wav", MechanismsSounds.Tick(2)),
+            ("sfx/mechanisms_tick3.wav", MechanismsSounds.Tick(3)),
+            ("sfx/mechanisms_tick4.wav", MechanismsSounds.Tick(4)),
+            ("sfx/mechanisms_bead.wav", MechanismsSounds.Bead()),
+            ("sfx/mechanisms_clunk.wav", MechanismsSounds.Clunk()),
+            ("sfx/mechanisms_grind.wav", MechanismsSounds.Grind()),
+            ("sfx/mechanisms_shift.wav", MechanismsSounds.Shift()),
+            ("sfx/mechanisms_button.wav", MechanismsSounds.Button()),
         ];
         foreach (var (file, samples) in sounds)
         {

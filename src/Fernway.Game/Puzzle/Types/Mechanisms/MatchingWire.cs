@@ -13,7 +13,8 @@ namespace Fernway.Game.Puzzle.Types.Mechanisms;
 /// </summary>
 /// <remarks>
 /// The tap needs something the pointer can hit on the wire end's own object (an image). Its wire
-/// image is the first image below it (its own image when it has none), with its pivot at the end.
+/// image is the first image below it (its own image when it has none), with its pivot at the end:
+/// on its left edge it reaches out rightwards, on its right edge leftwards.
 /// </remarks>
 public sealed class MatchingWire : Component, IPuzzleableSolveCondition
 {
@@ -174,7 +175,9 @@ public sealed class MatchingWire : Component, IPuzzleableSolveCondition
         var to = rt.GetScaledPos(screenPos - rt.WorldPosition);
         rt.SetScale(Vector2.One);
         float parentRotation = rt.ParentRect?.WorldRotation ?? 0f;
-        rt.SetLocalRotation(MathF.Atan2(to.Y, to.X) * 180f / MathF.PI - parentRotation);
+        // An image pivoted on its right edge reaches out leftwards: half a turn further.
+        float reachesLeft = rt.Pivot.X > 0.5f ? 180f : 0f;
+        rt.SetLocalRotation(MathF.Atan2(to.Y, to.X) * 180f / MathF.PI - parentRotation - reachesLeft);
         rt.SizeDelta = new Vector2(to.Length(), rt.SizeDelta.Y);
     }
 
