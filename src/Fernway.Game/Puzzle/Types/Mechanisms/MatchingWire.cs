@@ -21,6 +21,9 @@ public sealed class MatchingWire : Component, IPuzzleableSolveCondition
     /// <summary>The tint of a selected wire.</summary>
     public static readonly Color HighlightColor = new(0.5f, 0.5f, 0.5f, 1f);
 
+    /// <summary>How far (canvas units) each paired wire reaches past the halfway point, so the two halves join without a gap.</summary>
+    public const float JoinOverlap = 6f;
+
     /// <summary>This end's index, as its partners name it.</summary>
     public int m_idx;
 
@@ -152,7 +155,7 @@ public sealed class MatchingWire : Component, IPuzzleableSolveCondition
         float rotation = Paired.m_idx >= 0 && Paired.m_idx < m_pairingRotations.Length ? m_pairingRotations[Paired.m_idx] : 0f;
         rt.SetLocalRotation(rotation);
         var other = Paired.m_image?.Transform ?? Paired.Transform;
-        float reach = rt.GetScaledPos(other.WorldPosition - rt.WorldPosition).Length() / 2f;
+        float reach = rt.GetScaledPos(other.WorldPosition - rt.WorldPosition).Length() / 2f + JoinOverlap;
         rt.SizeDelta = new Vector2(reach, rt.SizeDelta.Y);
     }
 
