@@ -69,6 +69,17 @@ public static class Program
             ("sfx/inventory_note.wav", InventorySounds.Note()),
             ("sfx/inventory_oil.wav", InventorySounds.Oil()),
             ("sfx/inventory_key.wav", InventorySounds.KeyTurn()),
+            ("sfx/mechanisms_plug.wav", MechanismsSounds.Plug()),
+            ("sfx/mechanisms_buzz.wav", MechanismsSounds.Buzz()),
+            ("sfx/mechanisms_tick1.wav", MechanismsSounds.Tick(1)),
+            ("sfx/mechanisms_tick2.wav", MechanismsSounds.Tick(2)),
+            ("sfx/mechanisms_tick3.wav", MechanismsSounds.Tick(3)),
+            ("sfx/mechanisms_tick4.wav", MechanismsSounds.Tick(4)),
+            ("sfx/mechanisms_bead.wav", MechanismsSounds.Bead()),
+            ("sfx/mechanisms_clunk.wav", MechanismsSounds.Clunk()),
+            ("sfx/mechanisms_grind.wav", MechanismsSounds.Grind()),
+            ("sfx/mechanisms_shift.wav", MechanismsSounds.Shift()),
+            ("sfx/mechanisms_button.wav", MechanismsSounds.Button()),
         ];
         foreach (var (file, samples) in sounds)
         {
