@@ -18,6 +18,22 @@ public static class ImageGeometry
     public static void Build(Image image, Mesh mesh) =>
         Build(image.Transform.Rect, image.Transform.Pivot, image.Sprite, image.Type, image.FillMethod, image.FillOrigin, image.FillAmount, image.PreserveAspect, mesh);
 
+    /// <summary>
+    /// Brings an image's prepared vertices up to date: rebuilt (through <paramref name="mesh"/>, which
+    /// then holds the image's geometry) when anything they depend on changed since the last call,
+    /// left as they are otherwise. Returns true when they were rebuilt.
+    /// </summary>
+    public static bool Prepare<TTexture>(PreparedGraphic<ImageDrawKey, TTexture> prepared, Image image, TTexture texture, in UvRect region, in Matrix3x2 toScreen,
+        Microsoft.Xna.Framework.Color color, Mesh mesh) where TTexture : class
+    {
+        var key = ImageDrawKey.Of(image, texture, region, toScreen, color);
+        if (!prepared.NeedsBuild(key))
+            return false;
+        Build(key.Rect, key.Pivot, key.Sprite, key.Type, key.Method, key.Origin, key.Amount, key.PreserveAspect, mesh);
+        prepared.Vertices.AddMesh(texture, region, mesh, toScreen, color);
+        return true;
+    }
+
     /// <summary>Fills <paramref name="mesh"/> (cleared first) with the geometry of an image of these settings on <paramref name="rect"/>.</summary>
     public static void Build(Rect rect, Vector2 pivot, Sprite? sprite, ImageType type, FillMethod method, int origin, float amount, bool preserveAspect, Mesh mesh)
     {

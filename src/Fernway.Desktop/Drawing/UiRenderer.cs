@@ -34,6 +34,7 @@ public sealed class UiRenderer : IDisposable
     private readonly FontSystem? _fonts;
     private readonly TextureAtlas<Texture2D> _atlas;
     private readonly Mesh _mesh = new();
+    private readonly System.Text.StringBuilder _line = new(256);
     private int _screenWidth;
     private int _screenHeight;
 
@@ -41,7 +42,7 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontChain fonts, Func<string, DecodedImage?>? decode = null)
     {
         _batch = new UiBatch(device);
-        _glyphs = new GlyphSink(_batch);
+        _glyphs = new GlyphSink(device);
         _textures = textures;
         var pages = new TexturePages(device);
         var first = pages.Create(FontChain.GlyphPageSize);
@@ -168,9 +169,6 @@ public sealed class UiRenderer : IDisposable
         var color = Premultiply(image.Color, alpha);
         if (color.A == 0)
             return;
-        ImageGeometry.Build(image, _mesh);
-        if (_mesh.IndexCount == 0)
-            return;
         var sprite = image.Sprite;
         Texture2D? texture;
         UvRect region;
@@ -183,9 +181,14 @@ public sealed class UiRenderer : IDisposable
         }
         if (texture == null)
             return;
+        if (image.DrawCache is not PreparedGraphic<ImageDrawKey, Texture2D> prepared)
+            image.DrawCache = prepared = new PreparedGraphic<ImageDrawKey, Texture2D>();
         var toScreen = image.Transform.GetWorldMatrix();
-        _batch.Add(texture, region, _mesh, toScreen, color);
-        Recorder?.Image(texture, region, _mesh, toScreen, color);
+        if (Recorder != null)
+            prepared.Invalidate();
+        if (ImageGeometry.Prepare(prepared, image, texture, region, toScreen, color, _mesh))
+            Recorder?.Image(texture, region, _mesh, toScreen, color);
+        _batch.Add(prepared.Vertices);
     }
 
     /// <summary>
@@ -200,25 +203,38 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, float alpha)
     {
-        var value = text.Value;
-        if (_fonts == null || value.Length == 0)
+        if (_fonts == null || text.Characters.IsEmpty)
             return;
         var color = Premultiply(text.Color, alpha);
         if (color.A == 0)
             return;
+        if (text.DrawCache is not PreparedGraphic<TextDrawKey, Texture2D> prepared)
+            text.DrawCache = prepared = new PreparedGraphic<TextDrawKey, Texture2D>();
+        var toScreen = text.Transform.GetWorldMatrix();
+        if (Recorder != null)
+            prepared.Invalidate();
+        if (prepared.NeedsBuild(TextDrawKey.Of(text, toScreen, color, _fonts)))
+            BuildGlyphs(text, toScreen, color, prepared.Vertices);
+        _batch.Add(prepared.Vertices);
+    }
+
+    /// <summary>Lays the text's glyph quads, line by line, into <paramref name="vertices"/> (rasterizing glyphs met for the first time).</summary>
+    private void BuildGlyphs(Text text, in NMatrix toScreen, XColor color, PreparedVertices<Texture2D> vertices)
+    {
         var lines = text.Lines;
         int fontSize = text.ResolvedFontSize;
         if (lines.Count == 0 || fontSize <= 0)
             return;
-        var toScreen = text.Transform.GetWorldMatrix();
         int pixels = GlyphPixels(fontSize, toScreen);
         if (pixels < 1)
             return;
-        var font = _fonts.GetFont(pixels);
+        var font = _fonts!.GetFont(pixels);
         float unitsPerPixel = fontSize / (float)pixels;
         float lineHeight = text.LineHeight;
         var rect = text.Transform.Rect;
         float top = VerticalTop(text.Alignment, rect, lines.Count * lineHeight);
+        var characters = text.Characters;
+        _glyphs.Target = vertices;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -229,10 +245,13 @@ public sealed class UiRenderer : IDisposable
             // Font pixel space (y down from the line's top) to element space, then to the screen.
             var glyphToElement = new NMatrix(unitsPerPixel, 0f, 0f, -unitsPerPixel, x, y);
             _glyphs.GlyphToScreen = glyphToElement * toScreen;
-            var segment = new StringSegment(value, line.Start, line.Length);
-            font.DrawText(_glyphs, segment, Microsoft.Xna.Framework.Vector2.Zero, color);
+            var segment = characters.Slice(line.Start, line.Length);
+            _line.Clear();
+            _line.Append(segment);
+            font.DrawText(_glyphs, _line, Microsoft.Xna.Framework.Vector2.Zero, color);
             Recorder?.Glyphs(font, segment, _glyphs.GlyphToScreen, color);
         }
+        _glyphs.Target = null;
     }
 
     /// <summary>The top of the first line for a block of <paramref name="height"/> aligned in the rectangle.</summary>

@@ -21,4 +21,10 @@ public abstract class Graphic : Component
         get => m_raycastTarget;
         set => m_raycastTarget = value;
     }
+
+    /// <summary>
+    /// What the drawing layer keeps for this element between frames (its prepared vertices, rebuilt
+    /// when what they depend on changes); the engine never reads it.
+    /// </summary>
+    public object? DrawCache { get; set; }
 }
