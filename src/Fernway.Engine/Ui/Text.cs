@@ -252,13 +252,15 @@ public sealed class Text : Graphic
         int lineStart = start;
         while (true)
         {
-            if (measurer.MeasureWidth(s[lineStart..end], fontSize) <= width || end - lineStart <= 1)
+            // Measured by advancing from the line's start up to the first character that does not fit,
+            // so a long paragraph costs its length, not its length times its lines.
+            int fit = measurer.FitLength(s[lineStart..end], fontSize, width);
+            if (fit >= end - lineStart || end - lineStart <= 1)
             {
                 AddLine(measurer, fontSize, lineStart, end - lineStart);
                 return;
             }
-            // The longest prefix that fits (at least one character), broken after a space or around a wide (CJK) character.
-            int fit = measurer.FitLength(s[lineStart..end], fontSize, width);
+            // The longest start that fits (at least one character), broken after a space or around a wide (CJK) character.
             int fitEnd = lineStart + (fit > 0 ? fit : char.IsHighSurrogate(s[lineStart]) && lineStart + 2 <= end ? 2 : 1);
             int lastBreak = -1;
             for (int j = Math.Min(fitEnd, end - 1); j > lineStart; j--)

@@ -20,6 +20,24 @@ public sealed class FPSDisplay : Component, IUpdatable
     /// <summary>Seconds between two rebuilds of the label's text at most.</summary>
     public const float RefreshInterval = 0.25f;
 
+    // Every character a label can show beside every one it can follow (the font keeps the spacing
+    // of each pair it meets, so a pair met for the first time costs memory): digits and points in
+    // every order, a number after "(" and before " ", the units, and endless or undefined values.
+    private static readonly string ShownCharacters = NumberPairs() + " ms (Infinity ms (Infinity fps) NaN ms (NaN fps)";
+
+    private static string NumberPairs()
+    {
+        const string numberChars = "0123456789.";
+        var pairs = new System.Text.StringBuilder();
+        foreach (char a in numberChars)
+        {
+            foreach (char b in numberChars)
+                pairs.Append(a).Append(b);
+            pairs.Append('(').Append(a).Append(' ');
+        }
+        return pairs.ToString();
+    }
+
     /// <summary>The smoothed frame time in seconds.</summary>
     [NotAuthored]
     public float deltaTime;
@@ -120,5 +138,7 @@ public sealed class FPSDisplay : Component, IUpdatable
         int h = screen.Height;
         rt.SizeDelta = new Vector2(screen.Width / pixelsPerUnit, (2 * h / 100) / pixelsPerUnit);
         label.FontSize = Math.Max(1, (int)MathF.Round((2 * h / 50) / pixelsPerUnit));
+        // Every character a label can show, prepared at this size before the values come.
+        World.Preparation.Request(label, ShownCharacters);
     }
 }

@@ -156,4 +156,26 @@ public class FPSDisplayTests
         scene.World.Step(0.1f);
         Assert.True(label.IsDestroyed);
     }
+
+    [Fact]
+    public void TheLabelAsksForEveryPairOfCharactersItCanShowWhenItIsLaidOut()
+    {
+        var (scene, display) = Setup();
+        var asked = new List<Fernway.Engine.Resources.TextVariant>();
+        scene.World.Preparation.Requested += (_, list) => asked.AddRange(list.Texts);
+        scene.World.Step(1f / 60f);
+        scene.World.Step(1f / 60f);
+
+        var variant = Assert.Single(asked);
+        Assert.Same(display.Label, variant.Element);
+        foreach (char a in "0123456789.")
+        {
+            foreach (char b in "0123456789.")
+                Assert.Contains($"{a}{b}", variant.Value, StringComparison.Ordinal);
+            Assert.Contains($"({a}", variant.Value, StringComparison.Ordinal);
+            Assert.Contains($"{a} ", variant.Value, StringComparison.Ordinal);
+        }
+        Assert.Contains(" ms (", variant.Value, StringComparison.Ordinal);
+        Assert.Contains(" fps)", variant.Value, StringComparison.Ordinal);
+    }
 }
