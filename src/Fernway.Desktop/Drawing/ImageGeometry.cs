@@ -23,14 +23,13 @@ public static class ImageGeometry
     /// then holds the image's geometry) when anything they depend on changed since the last call,
     /// left as they are otherwise. Returns true when they were rebuilt.
     /// </summary>
-    public static bool Prepare<TTexture>(PreparedGraphic<ImageDrawKey, TTexture> prepared, Image image, TTexture texture, in UvRect region, in Matrix3x2 toScreen,
+    public static bool Prepare<TTexture>(PreparedGraphic<ImageDrawKey, TTexture> prepared, Image image, TTexture texture, in UvRect region,
         Microsoft.Xna.Framework.Color color, Mesh mesh) where TTexture : class
     {
-        var key = ImageDrawKey.Of(image, texture, region, toScreen, color);
-        if (!prepared.NeedsBuild(key))
+        if (!prepared.NeedsBuild(ImageDrawKey.Of(image, texture, region, color)))
             return false;
-        Build(key.Rect, key.Pivot, key.Sprite, key.Type, key.Method, key.Origin, key.Amount, key.PreserveAspect, mesh);
-        prepared.Vertices.AddMesh(texture, region, mesh, toScreen, color);
+        Build(image, mesh);
+        prepared.Vertices.AddMesh(texture, region, mesh, image.Transform.GetWorldMatrix(), color);
         return true;
     }
 

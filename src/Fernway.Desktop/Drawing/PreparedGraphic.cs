@@ -7,7 +7,7 @@ namespace Fernway.Desktop.Drawing;
 /// </summary>
 /// <typeparam name="TKey">Everything the vertices depend on (placement, size, picture, colour, ...).</typeparam>
 /// <typeparam name="TTexture">The texture type of the vertices.</typeparam>
-public sealed class PreparedGraphic<TKey, TTexture> where TKey : struct, IEquatable<TKey> where TTexture : class
+public class PreparedGraphic<TKey, TTexture> where TKey : struct, IEquatable<TKey> where TTexture : class
 {
     private TKey _key;
     private bool _built;

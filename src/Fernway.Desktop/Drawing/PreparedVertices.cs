@@ -19,7 +19,8 @@ public sealed class PreparedVertices<TTexture> where TTexture : class
 
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4];
     private short[] _indices = new short[6];
-    private readonly List<Run> _runs = new(1);
+    private Run[] _runs = new Run[1];
+    private int _runCount;
     private int _vertexCount;
     private int _indexCount;
 
@@ -31,13 +32,13 @@ public sealed class PreparedVertices<TTexture> where TTexture : class
 
     public ReadOnlySpan<short> Indices => _indices.AsSpan(0, _indexCount);
 
-    public IReadOnlyList<Run> Runs => _runs;
+    public ReadOnlySpan<Run> Runs => _runs.AsSpan(0, _runCount);
 
     public void Clear()
     {
         _vertexCount = 0;
         _indexCount = 0;
-        _runs.Clear();
+        _runCount = 0;
     }
 
     /// <summary>Adds a mesh in element space, placed on screen by <paramref name="toScreen"/>, its picture in <paramref name="region"/> of the texture.</summary>
@@ -87,14 +88,18 @@ public sealed class PreparedVertices<TTexture> where TTexture : class
             Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices));
         if (_indexCount + indices > _indices.Length)
             Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + indices));
-        int last = _runs.Count - 1;
-        if (last >= 0 && ReferenceEquals(_runs[last].Texture, texture) && _runs[last].VertexCount + vertices <= UiBatch.MaxVertices && _runs[last].IndexCount + indices <= UiBatch.MaxIndices)
+        if (_runCount > 0)
         {
-            var run = _runs[last];
-            _runs[last] = run with { VertexCount = run.VertexCount + vertices, IndexCount = run.IndexCount + indices };
-            return run.FirstVertex;
+            ref var run = ref _runs[_runCount - 1];
+            if (ReferenceEquals(run.Texture, texture) && run.VertexCount + vertices <= UiBatch.MaxVertices && run.IndexCount + indices <= UiBatch.MaxIndices)
+            {
+                run = run with { VertexCount = run.VertexCount + vertices, IndexCount = run.IndexCount + indices };
+                return run.FirstVertex;
+            }
         }
-        _runs.Add(new Run(texture, _vertexCount, vertices, _indexCount, indices));
+        if (_runCount == _runs.Length)
+            Array.Resize(ref _runs, _runs.Length * 2);
+        _runs[_runCount++] = new Run(texture, _vertexCount, vertices, _indexCount, indices);
         return _vertexCount;
     }
 }

@@ -86,9 +86,9 @@ public sealed class UiBatch : IDisposable
         var runs = prepared.Runs;
         var vertices = prepared.Vertices;
         var indices = prepared.Indices;
-        for (int r = 0; r < runs.Count; r++)
+        for (int r = 0; r < runs.Length; r++)
         {
-            var run = runs[r];
+            ref readonly var run = ref runs[r];
             Prepare(run.Texture, run.VertexCount, run.IndexCount);
             int baseVertex = _vertexCount;
             vertices.Slice(run.FirstVertex, run.VertexCount).CopyTo(_vertices.AsSpan(baseVertex));

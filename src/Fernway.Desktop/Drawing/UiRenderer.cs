@@ -125,11 +125,14 @@ public sealed class UiRenderer : IDisposable
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             return;
         var components = obj.Components;
-        bool masked = false;
+        bool masked = false, graphics = false;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is CanvasGroup { Enabled: true } group)
+            // The two sealed graphic types: a check of the exact type, cheaper than one of the base class.
+            if (c is Image or Text)
+                graphics = true;
+            else if (c is CanvasGroup { Enabled: true } group)
                 alpha *= group.Alpha;
             else if (c is Mask { Enabled: true })
                 masked = true;
@@ -138,14 +141,18 @@ public sealed class UiRenderer : IDisposable
         }
         if (alpha <= 0f)
             return;
-        _batch.SetClip(clip);
-        for (int i = 0; i < components.Count; i++)
+        // Most objects of a deep tree are panels that draw nothing themselves.
+        if (graphics)
         {
-            var c = components[i];
-            if (c is Image { Enabled: true } image)
-                DrawImage(image, alpha);
-            else if (c is Text { Enabled: true } text)
-                DrawText(text, alpha);
+            _batch.SetClip(clip);
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is Image { Enabled: true } image)
+                    DrawImage(image, alpha);
+                else if (c is Text { Enabled: true } text)
+                    DrawText(text, alpha);
+            }
         }
         if (masked)
         {
@@ -169,25 +176,36 @@ public sealed class UiRenderer : IDisposable
         var color = Premultiply(image.Color, alpha);
         if (color.A == 0)
             return;
+        if (image.DrawCache is not PreparedImage prepared)
+            image.DrawCache = prepared = new PreparedImage();
         var sprite = image.Sprite;
         Texture2D? texture;
         UvRect region;
         if (sprite == null)
             texture = _atlas.White(_batch.Texture, out region);
-        else if (!_atlas.TryGet(sprite, out texture, out region))
+        else if (ReferenceEquals(sprite, prepared.Sprite) && prepared.AtlasGeneration == _atlas.Generation && prepared.Page != null)
+        {
+            texture = prepared.Page;
+            region = prepared.Region;
+        }
+        else if (_atlas.TryGet(sprite, out texture, out region))
+        {
+            prepared.Sprite = sprite;
+            prepared.AtlasGeneration = _atlas.Generation;
+            prepared.Page = texture;
+            prepared.Region = region;
+        }
+        else
         {
             texture = _textures.Get(sprite);
             region = UvRect.Whole;
         }
         if (texture == null)
             return;
-        if (image.DrawCache is not PreparedGraphic<ImageDrawKey, Texture2D> prepared)
-            image.DrawCache = prepared = new PreparedGraphic<ImageDrawKey, Texture2D>();
-        var toScreen = image.Transform.GetWorldMatrix();
         if (Recorder != null)
             prepared.Invalidate();
-        if (ImageGeometry.Prepare(prepared, image, texture, region, toScreen, color, _mesh))
-            Recorder?.Image(texture, region, _mesh, toScreen, color);
+        if (ImageGeometry.Prepare(prepared, image, texture, region, color, _mesh))
+            Recorder?.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), color);
         _batch.Add(prepared.Vertices);
     }
 
@@ -208,13 +226,12 @@ public sealed class UiRenderer : IDisposable
         var color = Premultiply(text.Color, alpha);
         if (color.A == 0)
             return;
-        if (text.DrawCache is not PreparedGraphic<TextDrawKey, Texture2D> prepared)
-            text.DrawCache = prepared = new PreparedGraphic<TextDrawKey, Texture2D>();
-        var toScreen = text.Transform.GetWorldMatrix();
+        if (text.DrawCache is not PreparedText prepared)
+            text.DrawCache = prepared = new PreparedText();
         if (Recorder != null)
             prepared.Invalidate();
-        if (prepared.NeedsBuild(TextDrawKey.Of(text, toScreen, color, _fonts)))
-            BuildGlyphs(text, toScreen, color, prepared.Vertices);
+        if (prepared.NeedsBuild(TextDrawKey.Of(text, color, _fonts)))
+            BuildGlyphs(text, text.Transform.GetWorldMatrix(), color, prepared.Vertices);
         _batch.Add(prepared.Vertices);
     }
 

@@ -60,7 +60,7 @@ public class PreparedImageTests
         public Microsoft.Xna.Framework.Color Color => UiRenderer.Premultiply(Image.Color, Alpha);
 
         public bool Prepare(PreparedGraphic<ImageDrawKey, Page> prepared) =>
-            ImageGeometry.Prepare(prepared, Image, Texture, Region, Image.Transform.GetWorldMatrix(), Color, new Mesh());
+            ImageGeometry.Prepare(prepared, Image, Texture, Region, Color, new Mesh());
 
         /// <summary>The vertices of the image as it stands, built from nothing.</summary>
         public PreparedVertices<Page> FromScratch()
@@ -147,7 +147,7 @@ public class PreparedImageTests
         vertices.AddMesh(a, UvRect.Whole, mesh, Matrix3x2.CreateTranslation(2, 0), default);
         vertices.AddMesh(b, UvRect.Whole, mesh, Matrix3x2.CreateTranslation(4, 0), default);
 
-        Assert.Equal(2, vertices.Runs.Count);
+        Assert.Equal(2, vertices.Runs.Length);
         Assert.Equal(new PreparedVertices<Page>.Run(a, 0, 8, 0, 12), vertices.Runs[0]);
         Assert.Equal(new PreparedVertices<Page>.Run(b, 8, 4, 12, 6), vertices.Runs[1]);
         // Indices count from their run's first vertex.
@@ -156,7 +156,7 @@ public class PreparedImageTests
 
     private static void AssertSame(PreparedVertices<Page> expected, PreparedVertices<Page> actual)
     {
-        Assert.Equal(expected.Runs, actual.Runs);
+        Assert.Equal(expected.Runs.ToArray(), actual.Runs.ToArray());
         Assert.Equal(expected.Indices.ToArray(), actual.Indices.ToArray());
         Assert.Equal(expected.Vertices.ToArray(), actual.Vertices.ToArray());
     }
