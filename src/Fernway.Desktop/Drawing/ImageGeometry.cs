@@ -21,15 +21,18 @@ public static class ImageGeometry
     /// <summary>
     /// Brings an image's prepared vertices up to date: rebuilt (through <paramref name="mesh"/>, which
     /// then holds the image's geometry) when anything they depend on changed since the last call,
-    /// left as they are otherwise. Returns true when they were rebuilt.
+    /// left as they are otherwise; none when the image is fully transparent under groups of
+    /// <paramref name="alpha"/>. Returns true when they were rebuilt.
     /// </summary>
     public static bool Prepare<TTexture>(PreparedGraphic<ImageDrawKey, TTexture> prepared, Image image, TTexture texture, in UvRect region,
-        Microsoft.Xna.Framework.Color color, Mesh mesh) where TTexture : class
+        float alpha, Mesh mesh) where TTexture : class
     {
-        if (!prepared.NeedsBuild(ImageDrawKey.Of(image, texture, region, color)))
+        if (!prepared.NeedsBuild(ImageDrawKey.Of(image, texture, region, alpha)))
             return false;
         Build(image, mesh);
-        prepared.Vertices.AddMesh(texture, region, mesh, image.Transform.GetWorldMatrix(), color);
+        var color = UiRenderer.Premultiply(image.Color, alpha);
+        if (color.A != 0)
+            prepared.Vertices.AddMesh(texture, region, mesh, image.Transform.GetWorldMatrix(), color);
         return true;
     }
 

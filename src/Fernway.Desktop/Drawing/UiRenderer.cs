@@ -173,9 +173,6 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawImage(Image image, float alpha)
     {
-        var color = Premultiply(image.Color, alpha);
-        if (color.A == 0)
-            return;
         if (image.DrawCache is not PreparedImage prepared)
             image.DrawCache = prepared = new PreparedImage();
         var sprite = image.Sprite;
@@ -204,8 +201,8 @@ public sealed class UiRenderer : IDisposable
             return;
         if (Recorder != null)
             prepared.Invalidate();
-        if (ImageGeometry.Prepare(prepared, image, texture, region, color, _mesh))
-            Recorder?.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), color);
+        if (ImageGeometry.Prepare(prepared, image, texture, region, alpha, _mesh) && prepared.Vertices.VertexCount > 0)
+            Recorder?.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), Premultiply(image.Color, alpha));
         _batch.Add(prepared.Vertices);
     }
 
@@ -223,15 +220,16 @@ public sealed class UiRenderer : IDisposable
     {
         if (_fonts == null || text.Characters.IsEmpty)
             return;
-        var color = Premultiply(text.Color, alpha);
-        if (color.A == 0)
-            return;
         if (text.DrawCache is not PreparedText prepared)
             text.DrawCache = prepared = new PreparedText();
         if (Recorder != null)
             prepared.Invalidate();
-        if (prepared.NeedsBuild(TextDrawKey.Of(text, color, _fonts)))
-            BuildGlyphs(text, text.Transform.GetWorldMatrix(), color, prepared.Vertices);
+        if (prepared.NeedsBuild(TextDrawKey.Of(text, alpha, _fonts)))
+        {
+            var color = Premultiply(text.Color, alpha);
+            if (color.A != 0)
+                BuildGlyphs(text, text.Transform.GetWorldMatrix(), color, prepared.Vertices);
+        }
         _batch.Add(prepared.Vertices);
     }
 

@@ -60,7 +60,7 @@ public class PreparedImageTests
         public Microsoft.Xna.Framework.Color Color => UiRenderer.Premultiply(Image.Color, Alpha);
 
         public bool Prepare(PreparedGraphic<ImageDrawKey, Page> prepared) =>
-            ImageGeometry.Prepare(prepared, Image, Texture, Region, Color, new Mesh());
+            ImageGeometry.Prepare(prepared, Image, Texture, Region, Alpha, new Mesh());
 
         /// <summary>The vertices of the image as it stands, built from nothing.</summary>
         public PreparedVertices<Page> FromScratch()
@@ -122,6 +122,22 @@ public class PreparedImageTests
         scene.World.Step(1f / 60f);
         Assert.False(scene.Prepare(prepared));
         Assert.Equal(builds + 1, prepared.Builds);
+    }
+
+    [Fact]
+    public void AFullyTransparentImageHasNoVerticesUntilItsColourComesBack()
+    {
+        var scene = new Scene();
+        var prepared = new PreparedGraphic<ImageDrawKey, Page>();
+        scene.Image.Color = new EColor(1f, 1f, 1f, 0f);
+
+        Assert.True(scene.Prepare(prepared));
+        Assert.Equal(0, prepared.Vertices.VertexCount);
+        Assert.False(scene.Prepare(prepared));
+
+        scene.Image.Color = new EColor(1f, 1f, 1f, 0.5f);
+        Assert.True(scene.Prepare(prepared));
+        AssertSame(scene.FromScratch(), prepared.Vertices);
     }
 
     [Fact]
