@@ -27,9 +27,7 @@ public class PreparedImageTests
 
     private sealed class Scene
     {
-        public readonly World World = new(TestServices.Create());
-        public readonly SceneObject Panel;
-        public readonly SceneObject Other;
+        private readonly PanelScene _panels = new();
         public readonly Image Image;
         public Page Texture = new("page 1");
         public UvRect Region = new(0.25f, 0.5f, 0.125f, 0.25f);
@@ -37,25 +35,17 @@ public class PreparedImageTests
 
         public Scene()
         {
-            var canvas = World.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<CanvasScaler>();
-            Panel = World.CreateObject("Panel", canvas);
-            Panel.Transform.SizeDelta = new Vector2(400, 300);
-            Other = World.CreateObject("Other", canvas);
-            Other.Transform.AnchoredPosition = new Vector2(-120, 40);
-            // Stretched over the panel with a margin, so that the panel's size moves its corners.
-            var obj = World.CreateObject("Image", Panel);
-            obj.Transform.AnchorMin = Vector2.Zero;
-            obj.Transform.AnchorMax = Vector2.One;
-            obj.Transform.SizeDelta = new Vector2(-40, -30);
-            Image = obj.AddComponent<Image>();
+            Image = _panels.Stretched("Image", new Vector2(-40, -30)).AddComponent<Image>();
             Image.Sprite = Framed;
             Image.Type = ImageType.Filled;
             Image.FillMethod = FillMethod.Radial360;
             Image.FillAmount = 0.6f;
             World.Step(0f);
         }
+
+        public World World => _panels.World;
+        public SceneObject Panel => _panels.Panel;
+        public SceneObject Other => _panels.Other;
 
         public Microsoft.Xna.Framework.Color Color => UiRenderer.Premultiply(Image.Color, Alpha);
 

@@ -18,29 +18,20 @@ public class TextDrawKeyTests
 {
     private sealed class Scene
     {
-        public readonly World World = new(TestServices.Create());
-        public readonly SceneObject Panel;
-        public readonly SceneObject Other;
-        public readonly Text Text;
+        private readonly PanelScene _panels = new();
+        public readonly Text Text = new() { m_text = "hello world", m_fontSize = 20 };
         public float Alpha = 1f;
         public object Fonts = new();
 
         public Scene()
         {
-            var canvas = World.CreateObject("Canvas");
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<CanvasScaler>();
-            Panel = World.CreateObject("Panel", canvas);
-            Panel.Transform.SizeDelta = new Vector2(400, 300);
-            Other = World.CreateObject("Other", canvas);
-            Other.Transform.AnchoredPosition = new Vector2(-120, 40);
-            var obj = World.CreateObject("Label", Panel);
-            obj.Transform.AnchorMin = Vector2.Zero;
-            obj.Transform.AnchorMax = Vector2.One;
-            Text = new Text { m_text = "hello world", m_fontSize = 20 };
-            obj.AddComponent(Text);
+            _panels.Stretched("Label", Vector2.Zero).AddComponent(Text);
             World.Step(0f);
         }
+
+        public World World => _panels.World;
+        public SceneObject Panel => _panels.Panel;
+        public SceneObject Other => _panels.Other;
 
         public TextDrawKey Key => TextDrawKey.Of(Text, Alpha, Fonts);
     }
