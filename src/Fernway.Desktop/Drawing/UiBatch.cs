@@ -29,6 +29,7 @@ public sealed class UiBatch : IDisposable
     private int _screenHeight;
     private int _drawCallsThisFrame;
     private bool _begun;
+    private bool _rebind;
 
     public UiBatch(GraphicsDevice device)
     {
@@ -65,7 +66,15 @@ public sealed class UiBatch : IDisposable
         _indexCount = 0;
         _drawCallsThisFrame = 0;
         _begun = true;
+        // Textures may have been created or filled since the last frame (pre-warming, an atlas page).
+        _rebind = true;
     }
+
+    /// <summary>
+    /// Says that a texture was created or filled since the last draw call (a picture loaded, glyphs
+    /// rasterized): that binds it behind the device's back, so the next call binds its own again.
+    /// </summary>
+    public void BindingsChanged() => _rebind = true;
 
     /// <summary>Clips what follows to <paramref name="clip"/> (a draw call is made first if the clip changes).</summary>
     public void SetClip(ScreenClip clip)
@@ -134,8 +143,13 @@ public sealed class UiBatch : IDisposable
             // The device only binds a texture it believes is not bound already, but creating or
             // filling a texture elsewhere (pre-warming, a picture loaded mid-frame, a new glyph page)
             // binds that one behind its back; with the atlas the same page is drawn with frame after
-            // frame, so the stale binding would stay. Clearing the slot makes every call bind its own.
-            _device.Textures[0] = null;
+            // frame, so the stale binding would stay. Clearing the slot makes the call bind its own.
+            // Only then: binding again on every call costs the software renderer a flush of its work.
+            if (_rebind)
+            {
+                _device.Textures[0] = null;
+                _rebind = false;
+            }
             _effect.Texture = _texture;
             _effect.CurrentTechnique.Passes[0].Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);

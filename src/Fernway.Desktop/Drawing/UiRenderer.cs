@@ -194,8 +194,11 @@ public sealed class UiRenderer : IDisposable
         }
         else
         {
+            int loaded = _textures.LoadedCount;
             texture = _textures.Get(sprite);
             region = UvRect.Whole;
+            if (_textures.LoadedCount != loaded)
+                _batch.BindingsChanged();
         }
         if (texture == null)
             return;
@@ -228,7 +231,11 @@ public sealed class UiRenderer : IDisposable
         {
             var color = Premultiply(text.Color, alpha);
             if (color.A != 0)
+            {
                 BuildGlyphs(text, text.Transform.GetWorldMatrix(), color, prepared.Vertices);
+                // Glyphs met for the first time were rasterized into their page.
+                _batch.BindingsChanged();
+            }
         }
         _batch.Add(prepared.Vertices);
     }
