@@ -125,7 +125,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         }
         finally
         {
-            _audioLog.ReplayTo(_log);
+            // The device keeps the log for clips that do not play: its later lines go straight on.
+            _audioLog.ForwardTo(_log);
         }
         _run = new GameRun(_options.ToRunSettings(headless: false), new RunHead
         {
