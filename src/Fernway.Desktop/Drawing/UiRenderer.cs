@@ -174,7 +174,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The colour an element is drawn in: its own, or its grey when its material draws it grey.</summary>
-    internal static Fernway.Engine.Color DrawnColor(Graphic graphic) =>
+    public static Fernway.Engine.Color DrawnColor(Graphic graphic) =>
         graphic.Material is { Grayscale: true } ? Material.ToGray(graphic.Color) : graphic.Color;
 
     private void DrawImage(Image image, float alpha)

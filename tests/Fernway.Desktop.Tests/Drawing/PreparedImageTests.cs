@@ -40,6 +40,8 @@ public class PreparedImageTests
             Image.Type = ImageType.Filled;
             Image.FillMethod = FillMethod.Radial360;
             Image.FillAmount = 0.6f;
+            // Tinted, so that drawing it grey changes its colour.
+            Image.Color = new EColor(0.9f, 0.4f, 0.2f, 1f);
             World.Step(0f);
         }
 
@@ -47,7 +49,7 @@ public class PreparedImageTests
         public SceneObject Panel => _panels.Panel;
         public SceneObject Other => _panels.Other;
 
-        public Microsoft.Xna.Framework.Color Color => UiRenderer.Premultiply(Image.Color, Alpha);
+        public Microsoft.Xna.Framework.Color Color => UiRenderer.Premultiply(UiRenderer.DrawnColor(Image), Alpha);
 
         public bool Prepare(PreparedGraphic<ImageDrawKey, Page> prepared) =>
             ImageGeometry.Prepare(prepared, Image, Texture, Region, Alpha, new Mesh());
@@ -86,6 +88,7 @@ public class PreparedImageTests
         ["fill amount"] = s => s.Image.FillAmount = 0.2f,
         ["preserve aspect"] = s => s.Image.PreserveAspect = true,
         ["colour"] = s => s.Image.Color = new EColor(1f, 0.5f, 0.25f, 1f),
+        ["grey material"] = s => s.Image.Material = new Material { m_grayscale = true },
         ["group alpha"] = s => s.Alpha = 0.5f,
         ["texture"] = s => s.Texture = new Page("page 2"),
         ["region"] = s => s.Region = s.Region with { U = 0.5f },
