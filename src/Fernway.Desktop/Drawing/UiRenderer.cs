@@ -14,7 +14,7 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Fernway.Desktop.Drawing;
 
 /// <summary>
-/// Draws a world's interface: canvases in sort order, each tree in hierarchy order (an object's
+/// Draws a world's interface: canvases in sort order, then the particle layer of its cameras over them (<see cref="ParticleRenderer"/>); each tree in hierarchy order (an object's
 /// graphics, then its children, later siblings on top). Images and texts are placed by their full
 /// world matrix, so rotation, scale and pivot apply; canvas-group alpha multiplies down the tree;
 /// a mask clips its descendants to its rectangle (nested masks intersect). Nothing is allocated per
@@ -34,6 +34,7 @@ public sealed class UiRenderer : IDisposable
     private readonly FontSystem? _fonts;
     private readonly TextureAtlas<Texture2D> _atlas;
     private readonly Mesh _mesh = new();
+    private readonly ParticleRenderer _particles;
     private int _screenWidth;
     private int _screenHeight;
 
@@ -51,6 +52,7 @@ public sealed class UiRenderer : IDisposable
             : FontChain.GlyphPageSize;
         _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, decode ?? AtlasPictures.Decode);
         _fonts = fonts.System;
+        _particles = new ParticleRenderer(_batch, _atlas, textures);
     }
 
     /// <summary>Rows of the first atlas page kept for pictures when glyphs share it.</summary>
@@ -104,6 +106,8 @@ public sealed class UiRenderer : IDisposable
             if (alpha > 0f && !clip.IsEmpty)
                 DrawObject(root, alpha, clip, isRoot: true);
         }
+        // The particle layer goes over the whole interface.
+        _particles.Draw(world, _screenWidth, _screenHeight, Recorder);
         _batch.End();
     }
 
