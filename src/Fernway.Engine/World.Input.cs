@@ -17,6 +17,12 @@ public sealed partial class World
 
     public Canvases Canvases => _canvases ??= new Canvases();
 
+    /// <summary>True once the game has asked to end the run (the menu's quit button); the run ends cleanly after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the run to end cleanly at the end of this frame, as closing the window does.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>
     /// The topmost object under a screen point, in reverse draw order: canvases from the highest sort
     /// order down, in each the last drawn first. Only enabled raycast targets on active objects count;

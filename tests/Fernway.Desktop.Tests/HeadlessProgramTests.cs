@@ -38,6 +38,17 @@ public class HeadlessProgramTests
     }
 
     [Fact]
+    public void ASecondProcessOnTheFolderTheFirstLeftAtTheMenuContinuesTheAdventureInTheSecondScene()
+    {
+        var (first, _, firstError) = Run("--headless", "--content", RepoPaths.Content, "--script", Script("adventure-to-menu.json"));
+        Assert.True(first == 0, firstError);
+
+        var (second, _, secondError) = Run("--headless", "--content", RepoPaths.Content, "--script", Script("adventure-continue.json"));
+
+        Assert.True(second == 0, secondError);
+    }
+
+    [Fact]
     public void AFalseExpectationExitsOneWithTheFailingStepOnOneLine()
     {
         var (code, _, error) = Run("--headless", "--content", RepoPaths.Content, "--scene", "Sandbox", "--script", Script("sandbox-wrong.json"));

@@ -1,7 +1,7 @@
 namespace Fernway.SoundSynth;
 
 /// <summary>
-/// Synthesizes the sandbox's and the puzzle gallery's sounds as 22050 Hz mono 16-bit WAV files: effects into
+/// Synthesizes the sandbox's, the puzzle gallery's, the menu's and the adventure's sounds as 22050 Hz mono 16-bit WAV files: effects into
 /// content/audio/sfx, looping music into content/audio/bgm. The output is the same on every run.
 /// Run from the repository root: dotnet run --project tools/Fernway.SoundSynth.
 /// </summary>
@@ -39,6 +39,21 @@ public static class Program
             ("sfx/grids_roll.wav", GridsSounds.Roll()),
             ("sfx/grids_slide.wav", GridsSounds.Slide()),
             ("sfx/grids_step.wav", GridsSounds.Step()),
+            ("sfx/menu_click.wav", MenuSounds.Click()),
+            ("sfx/menu_page.wav", MenuSounds.Page()),
+            ("sfx/adventure_drum.wav", AdventureSounds.DrumTurn()),
+            ("sfx/adventure_unlock.wav", AdventureSounds.Unlock()),
+            ("sfx/adventure_gate.wav", AdventureSounds.GateCreak()),
+            ("sfx/adventure_lantern.wav", AdventureSounds.Lantern()),
+            ("sfx/adventure_door.wav", AdventureSounds.DoorOpen()),
+            ("sfx/rotations_turn.wav", RotationsSounds.Turn()),
+            ("sfx/rotations_click.wav", RotationsSounds.Click()),
+            ("sfx/rotations_reach.wav", RotationsSounds.Reach()),
+            ("sfx/rotations_tick.wav", RotationsSounds.Tick()),
+            ("sfx/rotations_dial.wav", RotationsSounds.Dial()),
+            ("sfx/laser_turn.wav", LaserSounds.Turn()),
+            ("sfx/laser_hit.wav", LaserSounds.Hit()),
+            ("sfx/tictactoe_mark.wav", TicTacToeSounds.Mark()),
         ];
         foreach (var (file, samples) in sounds)
         {

@@ -35,6 +35,7 @@ public sealed class UiRenderer : IDisposable
     private readonly TextureAtlas<Texture2D> _atlas;
     private readonly Mesh _mesh = new();
     private readonly ParticleRenderer _particles;
+    private readonly GrayTextures _gray;
     private int _screenWidth;
     private int _screenHeight;
 
@@ -53,6 +54,7 @@ public sealed class UiRenderer : IDisposable
         _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, decode ?? AtlasPictures.Decode);
         _fonts = fonts.System;
         _particles = new ParticleRenderer(_batch, _atlas, textures);
+        _gray = new GrayTextures(device);
     }
 
     /// <summary>Rows of the first atlas page kept for pictures when glyphs share it.</summary>
@@ -169,7 +171,8 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawImage(Image image, float alpha)
     {
-        var color = Premultiply(image.Color, alpha);
+        bool gray = image.Material is { Grayscale: true };
+        var color = Premultiply(gray ? Material.ToGray(image.Color) : image.Color, alpha);
         if (color.A == 0)
             return;
         ImageGeometry.Build(image, _mesh);
@@ -180,6 +183,12 @@ public sealed class UiRenderer : IDisposable
         UvRect region;
         if (sprite == null)
             texture = _atlas.White(_batch.Texture, out region);
+        else if (gray)
+        {
+            // The atlas holds the picture's own colours; a grey drawing takes the picture's grey copy.
+            texture = _gray.Get(sprite);
+            region = UvRect.Whole;
+        }
         else if (!_atlas.TryGet(sprite, out texture, out region))
         {
             texture = _textures.Get(sprite);
@@ -207,7 +216,7 @@ public sealed class UiRenderer : IDisposable
         var value = text.Value;
         if (_fonts == null || value.Length == 0)
             return;
-        var color = Premultiply(text.Color, alpha);
+        var color = Premultiply(text.Material is { Grayscale: true } ? Material.ToGray(text.Color) : text.Color, alpha);
         if (color.A == 0)
             return;
         var lines = text.Lines;
@@ -266,5 +275,6 @@ public sealed class UiRenderer : IDisposable
     {
         _batch.Dispose();
         _atlas.Dispose();
+        _gray.Dispose();
     }
 }

@@ -126,6 +126,12 @@ public sealed class GameRun
             return;
         }
         StepWorld();
+        if (World.QuitRequested)
+        {
+            World.Log.Info("quit requested by the game");
+            Close();
+            return;
+        }
         if (Settings.Frames is int frames && Frames >= frames && _script == null)
             End(null);
     }

@@ -10,6 +10,9 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer can hit this element.</summary>
     public bool m_raycastTarget = true;
 
+    /// <summary>How the graphic is drawn beyond its colour; none draws it plainly.</summary>
+    public Material? m_material;
+
     public Color Color
     {
         get => m_color;
@@ -20,5 +23,11 @@ public abstract class Graphic : Component
     {
         get => m_raycastTarget;
         set => m_raycastTarget = value;
+    }
+
+    public Material? Material
+    {
+        get => m_material;
+        set => m_material = value;
     }
 }

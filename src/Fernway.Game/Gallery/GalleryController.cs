@@ -51,6 +51,12 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
     /// <summary>The shelf screen's back button.</summary>
     public SceneObject? m_shelfBackButton;
 
+    /// <summary>The list's button that leaves the gallery.</summary>
+    public SceneObject? m_exitButton;
+
+    /// <summary>The scene the exit button (or Escape on the list) loads; empty: the gallery cannot be left this way.</summary>
+    public string m_exitScene = "";
+
     /// <summary>Screen id of the list.</summary>
     public string m_listViewId = "list";
 
@@ -90,6 +96,7 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
     private CTweenChainer? m_bannerTweens;
     private GalleryEntry? m_current;
     private GalleryShelf? m_currentShelf;
+    private bool m_leaving;
     private PuzzleEntity? m_entity;
 
     /// <summary>The entries of every shelf, in list order.</summary>
@@ -121,6 +128,8 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
             _ = new CTapHandler(m_backButton, Back);
         if (m_shelfBackButton != null)
             _ = new CTapHandler(m_shelfBackButton, Back);
+        if (m_exitButton != null)
+            _ = new CTapHandler(m_exitButton, Back);
         if (m_resetButton != null)
             _ = new CTapHandler(m_resetButton, Reset);
         if (m_solvedBanner != null)
@@ -194,7 +203,7 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
 
     /// <summary>
     /// One step back: from a puzzle to its shelf (the puzzle is destroyed once the shelf has appeared),
-    /// from a shelf to the list.
+    /// from a shelf to the list, from the list out of the gallery to the exit scene.
     /// </summary>
     public void Back()
     {
@@ -211,6 +220,12 @@ public sealed class GalleryController : Component, ISceneController, IViewListen
             m_currentShelf = null;
             m_sfxManager?.PlaySound(m_tapSound);
             m_screens.ShowScreen(m_listViewId, true);
+        }
+        else if (m_exitScene.Length > 0 && !m_leaving)
+        {
+            m_leaving = true;
+            m_sfxManager?.PlaySound(m_tapSound);
+            World.Scenes.Load(m_exitScene);
         }
     }
 

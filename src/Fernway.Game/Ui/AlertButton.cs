@@ -19,6 +19,9 @@ public sealed class AlertButton : Component
     /// <summary>The label.</summary>
     public Text? m_text;
 
+    /// <summary>The mark shown while the button is the one Enter and Space press; none shows nothing.</summary>
+    public SceneObject? m_focusMark;
+
     private bool m_shouldShowLoading;
     private AlertWindow? m_alertWindow;
     private Action? m_clickCallback;
@@ -28,6 +31,9 @@ public sealed class AlertButton : Component
 
     /// <summary>Activates or deactivates the button's object.</summary>
     public void Show(bool flag) => SceneObject.SetActive(flag);
+
+    /// <summary>Shows or hides the focus mark.</summary>
+    public void SetFocused(bool isFocused) => m_focusMark?.SetActive(isFocused);
 
     public void SetText(string text)
     {

@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Input;
 using Fernway.Engine.Objects;
 using Fernway.Engine.Ui;
 using Fernway.Game.Locale;
@@ -13,8 +14,11 @@ namespace Fernway.Game.Ui;
 /// <remarks>
 /// Every show must set the buttons again: a reset hides both and clears their callbacks, so a window
 /// shown without a callback setter has no button and can only be closed by <see cref="Hide"/>.
+/// <para>Keys, while the window is open: Enter or Space presses the default button (yes, unless the
+/// caller made no the default, as for a question whose yes cannot be undone), Escape presses no. A key
+/// whose button is hidden does nothing. The default button shows its focus mark.</para>
 /// </remarks>
-public sealed class AlertWindow : Component
+public sealed class AlertWindow : Component, IUpdatable
 {
     /// <summary>The title line.</summary>
     public Text? m_title;
@@ -35,7 +39,11 @@ public sealed class AlertWindow : Component
     private bool m_hideOnDoneYes;
     private bool m_hideOnDoneNo;
     private bool m_shouldShowLoading;
+    private bool m_isNoDefault;
     private LocalizationManager? m_localeManager;
+
+    /// <summary>The button Enter and Space press: no when the caller made it the default, else yes.</summary>
+    public AlertButton? DefaultButton => m_isNoDefault ? m_noButton : m_yesButton;
 
     /// <summary>Whether the next yes click shows the loading text.</summary>
     public bool ShouldShowLoading => m_shouldShowLoading;
@@ -62,6 +70,7 @@ public sealed class AlertWindow : Component
         m_hideOnDoneNo = false;
         m_shouldShowLoading = false;
         ShowLoadingText(false);
+        SetDefaultNo(false);
     }
 
     /// <summary>Closes the window and resets it.</summary>
@@ -126,6 +135,31 @@ public sealed class AlertWindow : Component
         m_noButton?.SetClickCallback(flag, callback, false);
         m_hideOnDoneNo = hideOnDoneNo;
         return this;
+    }
+
+    /// <summary>Makes no (<paramref name="isNoDefault"/>) or yes the button that Enter and Space press, and marks it; a reset makes yes the default again.</summary>
+    public AlertWindow SetDefaultNo(bool isNoDefault)
+    {
+        m_isNoDefault = isNoDefault;
+        m_yesButton?.SetFocused(!isNoDefault);
+        m_noButton?.SetFocused(isNoDefault);
+        return this;
+    }
+
+    /// <summary>The window's keys, while it is open: Enter or Space presses the default button, Escape presses no.</summary>
+    public void Update(float dt)
+    {
+        var keys = World.Keys;
+        if (keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Space))
+            Press(DefaultButton);
+        else if (keys.WasPressed(Key.Escape))
+            Press(m_noButton);
+    }
+
+    private static void Press(AlertButton? button)
+    {
+        if (button != null && button.SceneObject.ActiveSelf)
+            button.OnClick();
     }
 
     public AlertWindow ShowLoadingText(bool flag)

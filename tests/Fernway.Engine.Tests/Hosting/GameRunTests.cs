@@ -49,6 +49,21 @@ public sealed class GameRunTests : IDisposable
         Assert.Contains("\"frame\": 3", File.ReadAllText(dump));
     }
 
+    [Fact]
+    public void AQuitRequestedByTheGameEndsTheRunCleanlyAfterItsFrame()
+    {
+        var run = RunFrames(new RunSettings { ContentRoot = TestWorlds.ContentRoot, Frames = 100 });
+        run.Frame();
+        run.World.RequestQuit();
+
+        ToEnd(run);
+
+        Assert.Equal(2, run.World.FrameCount);
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith("closed: 2 frames", run.Report);
+        Assert.True(_log.Contains("quit requested by the game"));
+    }
+
     private GameRun RunFrames(RunSettings settings)
     {
         var run = Create(settings);

@@ -140,5 +140,17 @@ public class GallerySceneTests
         }
     }
 
+    [Fact]
+    public void TheListsMenuButtonAndEscapeOnTheListLeaveTheGalleryForTheMenu()
+    {
+        var host = Boot();
+        host.Tap("Canvas/Screens/List/Menu").StepSeconds(0.5f);
+        Assert.Equal("Menu", host.World.Scenes.ActiveScene);
+
+        host = Boot();
+        host.Key(Key.Escape).StepSeconds(0.5f);
+        Assert.Equal("Menu", host.World.Scenes.ActiveScene);
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 }

@@ -25,7 +25,7 @@ public class SandboxSceneTests
         [
             "system A: init (systems before it: 3)", "system B: init (systems before it: 4)",
             "system A: start (systems: 6)", "system B: start (systems: 6)",
-            "system A: scene changed to build index 0", "system B: scene changed to build index 0",
+            "system A: scene changed to build index 2", "system B: scene changed to build index 2",
             "controller first: init", "controller second: init",
             "controller first: start (engine found)", "controller second: start (engine found)",
         ];

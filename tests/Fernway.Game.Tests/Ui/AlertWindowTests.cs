@@ -1,4 +1,5 @@
 using Fernway.Engine;
+using Fernway.Engine.Input;
 using Fernway.Engine.Objects;
 using Fernway.Engine.Platform;
 using Fernway.Engine.Ui;
@@ -25,11 +26,11 @@ public class AlertWindowTests
               {"name": "Message", "components": [{"type": "Text", "m_text": "authored message", "m_raycastTarget": false}]},
               {"name": "Loading", "components": [{"type": "Text", "m_text": "authored loading", "m_raycastTarget": false}]},
               {"name": "Yes", "rect": {"pos": [-200, -200], "size": [300, 100]},
-               "components": [{"type": "Image"}, {"type": "Button", "m_bindings": [{"target": "{{W}}/Yes", "call": "OnClick"}]}, {"type": "AlertButton", "m_text": "{{W}}/Yes/Label"}],
-               "children": [{"name": "Label", "components": [{"type": "Text", "m_raycastTarget": false}]}]},
+               "components": [{"type": "Image"}, {"type": "Button", "m_bindings": [{"target": "{{W}}/Yes", "call": "OnClick"}]}, {"type": "AlertButton", "m_text": "{{W}}/Yes/Label", "m_focusMark": "{{W}}/Yes/Focus"}],
+               "children": [{"name": "Label", "components": [{"type": "Text", "m_raycastTarget": false}]}, {"name": "Focus", "components": [{"type": "Image", "m_raycastTarget": false}]}]},
               {"name": "No", "rect": {"pos": [200, -200], "size": [300, 100]},
-               "components": [{"type": "Image"}, {"type": "Button", "m_bindings": [{"target": "{{W}}/No", "call": "OnClick"}]}, {"type": "AlertButton", "m_text": "{{W}}/No/Label"}],
-               "children": [{"name": "Label", "components": [{"type": "Text", "m_raycastTarget": false}]}]}
+               "components": [{"type": "Image"}, {"type": "Button", "m_bindings": [{"target": "{{W}}/No", "call": "OnClick"}]}, {"type": "AlertButton", "m_text": "{{W}}/No/Label", "m_focusMark": "{{W}}/No/Focus"}],
+               "children": [{"name": "Label", "components": [{"type": "Text", "m_raycastTarget": false}]}, {"name": "Focus", "components": [{"type": "Image", "m_raycastTarget": false}]}]}
             ]}
          ]}]}
         """;
@@ -263,5 +264,52 @@ public class AlertWindowTests
         // The reset also cleared the hide-on-done flag: the window is left open, empty.
         Assert.Equal(0, yesRuns);
         f.AssertClosedAndEmpty(active: true);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, false, "yes")]
+    [InlineData(Key.Space, false, "yes")]
+    [InlineData(Key.Enter, true, "no")]
+    [InlineData(Key.Space, true, "no")]
+    [InlineData(Key.Escape, false, "no")]
+    [InlineData(Key.Escape, true, "no")]
+    public void EnterAndSpacePressTheDefaultButtonAndEscapePressesNo(Key key, bool noIsDefault, string pressed)
+    {
+        var f = new Fixture();
+        var runs = new List<string>();
+        f.Window.ShowLocalizedAlert("alert_leave")
+            .SetCallbackYes(true, () => runs.Add("yes"), true)
+            .SetCallbackNo(true, () => runs.Add("no"), true)
+            .SetDefaultNo(noIsDefault);
+        Assert.Equal(!noIsDefault, f.Obj("/Yes/Focus").ActiveSelf);
+        Assert.Equal(noIsDefault, f.Obj("/No/Focus").ActiveSelf);
+
+        f.World.Keys.QueueDown(key);
+        f.Steps(1);
+        f.World.Keys.QueueUp(key);
+        f.Steps(2);
+
+        Assert.Equal([pressed], runs);
+        f.AssertClosedAndEmpty();
+        // A reset makes yes the default again for the next alert.
+        Assert.True(f.Obj("/Yes/Focus").ActiveSelf);
+        Assert.False(f.Obj("/No/Focus").ActiveSelf);
+    }
+
+    [Fact]
+    public void AKeyWhoseButtonIsHiddenDoesNothingAndAClosedWindowTakesNoKeys()
+    {
+        var f = new Fixture();
+        int yesRuns = 0;
+        f.Window.ShowLocalizedAlert("alert_leave").SetCallbackYes(true, () => yesRuns++, true);
+
+        f.World.Keys.QueueDown(Key.Escape);
+        f.Steps(2);
+        Assert.True(f.Window.SceneObject.ActiveSelf);
+
+        f.Window.Hide();
+        f.World.Keys.QueueDown(Key.Enter);
+        f.Steps(2);
+        Assert.Equal(0, yesRuns);
     }
 }

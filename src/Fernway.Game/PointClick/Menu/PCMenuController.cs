@@ -1,0 +1,217 @@
+using Fernway.Engine;
+using Fernway.Engine.Input;
+using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Ui;
+using Fernway.Game.Audio;
+using Fernway.Game.Core;
+using Fernway.Game.Serialization;
+using Fernway.Game.Ui;
+
+namespace Fernway.Game.PointClick.Menu;
+
+/// <summary>
+/// The menu scene's controller: play (the adventure continues where the player stopped), the
+/// settings screen with the music and effect volumes and the reset of the game, the other-games and
+/// social links, the puzzle gallery, and quitting. Escape backs out of the settings and other-games
+/// screens.
+/// </summary>
+/// <remarks>
+/// Links are content (the addresses of <see cref="PCSystem"/>): only absolute http and https addresses
+/// of public hosts go to the platform's link opening; any other (empty, relative, file:, javascript:)
+/// is logged with the field that holds it and refused. Link buttons whose address is empty are hidden.
+/// <para>Features of later issues have their seams here but no calls yet: the menu's particle fields
+/// and the particle camera (hidden over the settings and other-games screens), and the
+/// cross-promotion banner and pop-up with their feed refresh.</para>
+/// </remarks>
+public sealed class PCMenuController : Component, ISceneController, IViewListener
+{
+    /// <summary>The particle effect of the menu (played by the particle feature).</summary>
+    public const string MenuParticleId = "fxmenu";
+
+    /// <summary>The text id of the reset question.</summary>
+    public const string ResetGameLocaleId = "alert_reset_game";
+
+    /// <summary>The text id of the reset question's title (the reset button's own label).</summary>
+    public const string ResetTitleLocaleId = "settings_reset";
+
+    /// <summary>The menu's front screen.</summary>
+    public const string ScreenMenuId = "menu";
+
+    /// <summary>The scene of the puzzle gallery.</summary>
+    public const string SceneGalleryId = "Gallery";
+
+    /// <summary>The music volume slider.</summary>
+    public Slider? m_bgmSlider;
+
+    /// <summary>The effect volume slider.</summary>
+    public Slider? m_sfxSlider;
+
+    /// <summary>The sound of the menu's buttons.</summary>
+    public SfxData m_tapSound;
+
+    /// <summary>The buttons of <see cref="OnMoreGames1"/> to <see cref="OnMoreGames5"/> and <see cref="OnFacebook"/>, in that order; each is hidden when its address is empty.</summary>
+    public SceneObject[] m_linkButtons = [];
+
+    private PCSystem? m_pcSystem;
+    private AlertManager? m_alertManager;
+    private GamePersisters? m_gamePersisters;
+    private PCSettingsPersister? m_settingsPersister;
+    private BgmManager? m_bgmManager;
+    private SfxManager? m_sfxManager;
+    private CScreenManager? m_screenManager;
+    private string m_shownScreen = ScreenMenuId;
+
+    /// <summary>The screen most recently asked to appear.</summary>
+    public string ShownScreen => m_shownScreen;
+
+    /// <summary>Nothing yet: the menu's particle fields come with the particle feature.</summary>
+    public void InitSceneController(ISceneStarter sceneStarter) { }
+
+    /// <summary>Listens to the screens, takes the systems, and sets the sliders to the saved volumes before listening to them.</summary>
+    public void StartSceneController(ISceneStarter sceneStarter)
+    {
+        m_screenManager = sceneStarter.GetController<CScreenManager>(assertIfNull: true);
+        m_screenManager?.AddScreenListener(this);
+        var engine = sceneStarter.Engine;
+        m_pcSystem = engine?.GetSystem<PCSystem>(assertIfNull: true);
+        m_gamePersisters = engine?.GetSystem<GamePersisters>(assertIfNull: true);
+        m_settingsPersister = m_gamePersisters?.GetPersister<PCSettingsPersister>();
+        var audio = engine?.GetSystem<AudioSystem>(assertIfNull: true);
+        m_bgmManager = audio?.GetManager<BgmManager>();
+        m_sfxManager = audio?.GetManager<SfxManager>();
+        if (m_settingsPersister != null)
+        {
+            m_bgmSlider?.SetValueWithoutNotify(m_settingsPersister.BgmVolume);
+            m_sfxSlider?.SetValueWithoutNotify(m_settingsPersister.SfxVolume);
+        }
+        m_bgmSlider?.AddListener(OnBgmVolume);
+        m_sfxSlider?.AddListener(OnSfxVolume);
+        m_alertManager = engine?.GetSystem<AlertManager>(assertIfNull: true);
+        HideEmptyLinks();
+    }
+
+    /// <summary>Escape backs out of the settings and other-games screens (an open alert takes the key itself).</summary>
+    public void UpdateSceneController(float dt)
+    {
+        if (World.Keys.WasPressed(Key.Escape) && !IsAlertOpen)
+            BackOut();
+    }
+
+    /// <summary>Notes the screen on top. The particle camera (a later feature) is to be hidden over the settings and other-games screens.</summary>
+    public void OnChangeVisibility(string viewId, ViewState state)
+    {
+        if (state == ViewState.WillAppear)
+            m_shownScreen = viewId;
+    }
+
+    /// <summary>From the settings or other-games screen back to the front screen, with the tap sound.</summary>
+    /// <returns>True when a switch was asked for.</returns>
+    public bool BackOut()
+    {
+        if (m_screenManager == null || m_screenManager.ViewManager.IsTransitioning)
+            return false;
+        if (m_shownScreen != PCConstants.ScreenSettingsId && m_shownScreen != PCConstants.ScreenMoreGamesId)
+            return false;
+        PlayOnTapSound();
+        m_screenManager.ShowScreen(ScreenMenuId, true);
+        return true;
+    }
+
+    /// <summary>The play button: the game scene, which continues where the player stopped.</summary>
+    public void ToGame()
+    {
+        PlayOnTapSound();
+        World.Scenes.Load(PCConstants.SceneGameId);
+    }
+
+    /// <summary>The gallery button: every puzzle type on its own, until the story's scenes come.</summary>
+    public void ToGallery()
+    {
+        PlayOnTapSound();
+        World.Scenes.Load(SceneGalleryId);
+    }
+
+    /// <summary>The quit button: keeps the language and writes the records (the volumes are in the settings), then asks the run to end.</summary>
+    public void Quit()
+    {
+        PlayOnTapSound();
+        m_pcSystem?.KeepLanguage();
+        m_gamePersisters?.SaveAll();
+        World.RequestQuit();
+    }
+
+    /// <summary>Plays the buttons' sound.</summary>
+    public void PlayOnTapSound() => m_sfxManager?.PlaySound(m_tapSound);
+
+    public void OnMoreGames1() => OpenLink(nameof(PCSystem.MoreGameAndroid1), m_pcSystem?.MoreGameAndroid1);
+
+    public void OnMoreGames2() => OpenLink(nameof(PCSystem.MoreGameAndroid2), m_pcSystem?.MoreGameAndroid2);
+
+    public void OnMoreGames3() => OpenLink(nameof(PCSystem.MoreGameAndroid3), m_pcSystem?.MoreGameAndroid3);
+
+    public void OnMoreGames4() => OpenLink(nameof(PCSystem.MoreGameAndroid4), m_pcSystem?.MoreGameAndroid4);
+
+    public void OnMoreGames5() => OpenLink(nameof(PCSystem.MoreGameAndroid5), m_pcSystem?.MoreGameAndroid5);
+
+    /// <summary>The maker's page on a social network.</summary>
+    public void OnFacebook() => OpenLink(nameof(PCSystem.Facebook), m_pcSystem?.Facebook);
+
+    /// <summary>
+    /// The reset button: asks "alert_reset_game"; yes resets every record but the settings, no changes
+    /// nothing. No is the default button, since a reset cannot be undone.
+    /// </summary>
+    public void ResetGame()
+    {
+        PlayOnTapSound();
+        m_alertManager?.Window.ShowLocalizedAlert(ResetGameLocaleId)
+            .SetLocalizedTitle(ResetTitleLocaleId)
+            .SetCallbackYes(true, ResetRecords, true, false)
+            .SetCallbackNo(true, null, true)
+            .SetDefaultNo(true);
+    }
+
+    private void ResetRecords() => m_gamePersisters?.ResetPersisters();
+
+    private bool IsAlertOpen => m_alertManager?.m_alertWindow is { SceneObject.ActiveInHierarchy: true };
+
+    private void OnBgmVolume(float value)
+    {
+        if (m_bgmManager != null)
+            m_bgmManager.Volume = value;
+        if (m_settingsPersister != null)
+            m_settingsPersister.BgmVolume = value;
+    }
+
+    private void OnSfxVolume(float value)
+    {
+        if (m_sfxManager != null)
+            m_sfxManager.Volume = value;
+        if (m_settingsPersister != null)
+            m_settingsPersister.SfxVolume = value;
+    }
+
+    private void OpenLink(string field, string? url)
+    {
+        PlayOnTapSound();
+        if (!UrlCheck.IsOpenable(url, out _, out var reason))
+        {
+            World.Log.Warning($"{SceneObject.Place} (PCMenuController): the link PCSystem.{field} is not opened: {UrlCheck.RefusalMessage(url, reason)}");
+            return;
+        }
+        World.Services.UrlOpener.Open(url!);
+    }
+
+    private void HideEmptyLinks()
+    {
+        if (m_pcSystem == null)
+            return;
+        string[] links = [m_pcSystem.MoreGameAndroid1, m_pcSystem.MoreGameAndroid2, m_pcSystem.MoreGameAndroid3,
+            m_pcSystem.MoreGameAndroid4, m_pcSystem.MoreGameAndroid5, m_pcSystem.Facebook];
+        for (int i = 0; i < m_linkButtons.Length && i < links.Length; i++)
+        {
+            if (m_linkButtons[i] != null && string.IsNullOrEmpty(links[i]))
+                m_linkButtons[i].SetActive(false);
+        }
+    }
+}
