@@ -53,7 +53,7 @@ public sealed class UiRenderer : IDisposable
             : FontChain.GlyphPageSize;
         _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, decode ?? AtlasPictures.Decode);
         _fonts = fonts.System;
-        _particles = new ParticleRenderer(_batch, _atlas, textures);
+        _particles = new ParticleRenderer(device, _atlas, textures);
         _gray = new GrayTextures(device);
     }
 
@@ -67,7 +67,7 @@ public sealed class UiRenderer : IDisposable
     public const int MaxAtlasPages = 8;
 
     /// <summary>Draw calls of the last frame.</summary>
-    public int DrawCalls => _batch.DrawCalls;
+    public int DrawCalls => _batch.DrawCalls + _particles.DrawCalls;
 
     /// <summary>Atlas pages in use (the first, shared with glyphs, included).</summary>
     public int AtlasPages => _atlas.PageCount;
@@ -108,9 +108,9 @@ public sealed class UiRenderer : IDisposable
             if (alpha > 0f && !clip.IsEmpty)
                 DrawObject(root, alpha, clip, isRoot: true);
         }
+        _batch.End();
         // The particle layer goes over the whole interface.
         _particles.Draw(world, _screenWidth, _screenHeight, Recorder);
-        _batch.End();
     }
 
     private static void ApplyAncestor(SceneObject obj, ref float alpha, ref ScreenClip clip)
@@ -274,6 +274,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _particles.Dispose();
         _atlas.Dispose();
         _gray.Dispose();
     }
