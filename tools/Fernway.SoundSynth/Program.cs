@@ -54,6 +54,8 @@ public static class Program
             ("sfx/laser_turn.wav", LaserSounds.Turn()),
             ("sfx/laser_hit.wav", LaserSounds.Hit()),
             ("sfx/tictactoe_mark.wav", TicTacToeSounds.Mark()),
+            ("sfx/hint_use.wav", HintsSounds.Use()),
+            ("sfx/page_turn.wav", HintsSounds.PageTurn()),
         ];
         foreach (var (file, samples) in sounds)
         {

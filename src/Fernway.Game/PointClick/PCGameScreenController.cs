@@ -8,12 +8,12 @@ using Fernway.Game.Ui;
 namespace Fernway.Game.PointClick;
 
 /// <summary>
-/// Switches the game scene's full-screen panels (the game view, pause, map) through the scene's
-/// screen manager, refusing while the puzzle view is busy.
+/// Switches the game scene's full-screen panels (the game view, pause, map, the hint screens) through
+/// the scene's screen manager, refusing while the puzzle view is busy.
 /// </summary>
 /// <remarks>
 /// A refused request shows nothing and says nothing; the buttons that play their tap sound first
-/// (pause, game) still play it, so the player hears the press. The diary, zoom and hint screens
+/// (pause, game) still play it, so the player hears the press. The diary and zoom screens
 /// come with their issues; the credits roll over the screens, driven by their own controller.
 /// </remarks>
 public sealed class PCGameScreenController : Component, ISubGameController, IViewListener
@@ -98,9 +98,19 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_mapController?.ShowMap();
     }
 
+    /// <summary>The sound of the per-puzzle hint screen.</summary>
+    public const string HintPuzzleSound = "page_turn";
+
+    /// <summary>The per-puzzle hint screen (asked for by the hint-picture controller), with its page sound.</summary>
+    public void ShowHintPuzzle()
+    {
+        m_sfxManager?.PlaySound(HintPuzzleSound, 1, 0f, false, null);
+        ShowScreen(PCConstants.ScreenHintPuzzleId);
+    }
+
     /// <summary>
     /// The way out of the screen on top, as Escape does it: from the game view to the pause panel,
-    /// from the pause panel back to the game, from the map back to the screen it was opened from.
+    /// from the pause panel and the hint screens back to the game, from the map back to the screen it was opened from.
     /// Refused like any switch while the puzzle view is busy or the screens are switching.
     /// </summary>
     /// <returns>True when a switch was asked for.</returns>
@@ -114,6 +124,8 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
                 ShowPause();
                 return true;
             case PCConstants.ScreenPauseId:
+            case PCConstants.ScreenHintId:
+            case PCConstants.ScreenHintPuzzleId:
                 ShowGame();
                 return true;
             case PCConstants.ScreenMapId:
