@@ -143,6 +143,11 @@ public sealed class Puzzleable : Component, IPuzzleable
             observer.OnPuzzleableCompleteLoop();
             ForceSolveConditions();
         }
+
+        // Forced once per observer above; a solved puzzleable without observers must still come back
+        // solved, or its conditions would show the start while its record says solved.
+        if (solved && m_observers.Count == 0)
+            ForceSolveConditions();
     }
 
     /// <inheritdoc/>

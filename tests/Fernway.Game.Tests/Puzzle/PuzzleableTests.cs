@@ -49,6 +49,17 @@ public class PuzzleableTests
     }
 
     [Fact]
+    public void ASolvedRecordOfAPuzzleableWithoutObserversStillForcesItsConditionsOnce()
+    {
+        var rig = new PuzzleRig().Populate(LatchRecord(boltSolved: true));
+        rig.Step(5);
+
+        Assert.Equal(["Latch/Bolt condition ForceSolve"], rig.Journal.With("ForceSolve"));
+        Assert.Empty(rig.Journal.With("Solved"));
+        Assert.True(rig.Puzzleable("latch", "bolt").HasSolved);
+    }
+
+    [Fact]
     public void AnObserverAnsweringFalseHoldsTheTransitionAndTheObserversAfterItAreNotAsked()
     {
         var rig = new PuzzleRig().Populate(CloseRecord());
