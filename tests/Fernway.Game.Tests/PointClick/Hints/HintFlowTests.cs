@@ -132,7 +132,7 @@ public class HintFlowTests
     }
 
     [Fact]
-    public void TheHintScriptPlaysFromAFreshFolderThroughBothScenesTheMenuAndAReset()
+    public void TheHintScriptPlaysFromAFreshFolderThroughBothScenesTheMenuAResetAndTheEnding()
     {
         var folder = new MemoryDataFolder();
         var host = new HeadlessHost(RepoPaths.Content, GameTypes.CreateRegistry(), dataFolder: folder);
