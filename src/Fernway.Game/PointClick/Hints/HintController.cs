@@ -18,7 +18,7 @@ public sealed class HintController : Component, ISubGameController
     public HintView? m_hintView;
 
     /// <summary>The counter's number; kept hidden, since hints are unlimited.</summary>
-    public SceneObject? m_txtHint;
+    public Text? m_txtHint;
 
     /// <summary>The counter's infinity mark; kept shown.</summary>
     public SceneObject? m_infinite;
@@ -81,7 +81,7 @@ public sealed class HintController : Component, ISubGameController
     {
         if (m_infinite is { ActiveSelf: false })
             m_infinite.SetActive(true);
-        if (m_txtHint is { ActiveSelf: true })
-            m_txtHint.SetActive(false);
+        if (m_txtHint is { SceneObject.ActiveSelf: true })
+            m_txtHint.SceneObject.SetActive(false);
     }
 }

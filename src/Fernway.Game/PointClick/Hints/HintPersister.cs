@@ -42,6 +42,8 @@ public sealed class HintPersister : Component, IPersister<HintProgressData>
     /// <summary>Loads the record; with no file yet, logs it and starts a full list, written at once.</summary>
     public void Init(IDataSerializer serializer)
     {
+        if (m_hintCount < 0)
+            World.Log.Error($"{SceneObject.Place} (HintPersister): m_hintCount is {m_hintCount}, not a number of hints; the game gives no general hint");
         var loaded = serializer.Load<HintProgressData>(SavePath);
         if (loaded == null)
         {

@@ -31,8 +31,11 @@ public sealed class HintView : Component
     [NotAuthored]
     public HintController? m_owner;
 
-    /// <summary>Empties the text and files every picture under the group (inactive ones included) by its hint id, hidden.</summary>
-    /// <exception cref="InvalidOperationException">Two pictures carry the same hint id.</exception>
+    /// <summary>
+    /// Empties the text and files every picture under the group (inactive ones included) by its hint
+    /// id, hidden. A second picture for the same id is an authoring fault: it is logged with its place
+    /// and left out, so the first one stays the hint's picture.
+    /// </summary>
     public void SetupHintView()
     {
         if (m_hintText != null)
@@ -43,9 +46,9 @@ public sealed class HintView : Component
             return;
         foreach (var image in m_imageGroup.GetComponentsInChildren<HintImage>(includeInactive: true))
         {
-            if (!m_hintImages.TryAdd(image.m_id, image))
-                throw new InvalidOperationException($"{image.SceneObject.Place} (HintImage): the hint id \"{image.m_id}\" has a picture already");
             image.Visible = false;
+            if (!m_hintImages.TryAdd(image.m_id, image))
+                World.Log.Error($"{image.SceneObject.Place} (HintImage): m_id \"{image.m_id}\" already has a picture, {m_hintImages[image.m_id].SceneObject.Path}; this one is never shown");
         }
     }
 

@@ -53,6 +53,27 @@ public sealed class HintPersisterTests
     }
 
     [Fact]
+    public void AListWrittenAsNullLoadsEmptyAndGivesNoCurrentHint()
+    {
+        _folder.WriteAllText("hintdata.txt", "{\"m_hintId\":null,\"m_lastHintUsed\":null}");
+
+        var (_, hints) = Start(3);
+
+        Assert.Empty(hints.HintIds);
+        Assert.Equal("", hints.CurHintId);
+        Assert.Equal("", hints.LastHintUsed);
+    }
+
+    [Fact]
+    public void ANegativeCountIsLoggedWithItsPlaceAndGivesAnEmptyList()
+    {
+        var (_, hints) = Start(-2);
+
+        Assert.Empty(hints.HintIds);
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Persisters/Hints (HintPersister): m_hintCount is -2", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void StrikingOutOfStoryOrderKeepsTheEarlierHintCurrentAndAnIdNotListedChangesNothing()
     {
         var (_, hints) = Start(3);
