@@ -54,6 +54,13 @@ public static class Program
             ("sfx/laser_turn.wav", LaserSounds.Turn()),
             ("sfx/laser_hit.wav", LaserSounds.Hit()),
             ("sfx/tictactoe_mark.wav", TicTacToeSounds.Mark()),
+            ("sfx/pegs_move.wav", PegsSounds.Move()),
+            ("sfx/pegs_reset.wav", PegsSounds.Reset()),
+            ("sfx/pegs_disc.wav", PegsSounds.Disc()),
+            ("sfx/pegs_token.wav", PegsSounds.Token()),
+            ("sfx/text_typebar.wav", TextSounds.TypeBar()),
+            ("sfx/text_key.wav", TextSounds.Key()),
+            ("sfx/text_bell.wav", TextSounds.Bell()),
             ("sfx/hint_use.wav", HintsSounds.Use()),
             ("sfx/page_turn.wav", HintsSounds.PageTurn()),
         ];

@@ -111,7 +111,7 @@ public static class SwapsSounds
         }
     }
 
-    private static void Tick(float[] into, float start, float f, float gain)
+    internal static void Tick(float[] into, float start, float f, float gain)
     {
         int first = (int)(start * Rate);
         for (int i = first; i < into.Length; i++)
@@ -121,7 +121,7 @@ public static class SwapsSounds
         }
     }
 
-    private static void Knock(float[] into, float start, float f, float gain)
+    internal static void Knock(float[] into, float start, float f, float gain)
     {
         int first = (int)(start * Rate);
         for (int i = first; i < into.Length; i++)

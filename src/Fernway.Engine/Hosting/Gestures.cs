@@ -59,6 +59,22 @@ public static class Gestures
         yield return null;
     }
 
+    /// <summary>
+    /// Types <paramref name="text"/> as text input, one character a frame, as a player's keyboard
+    /// layout gives them (shifted and non-Latin characters included); no key goes down.
+    /// </summary>
+    public static IEnumerator Type(World world, string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            world.Keys.QueueTyped(text[i]);
+            // A character outside the basic plane is two UTF-16 units; they arrive together.
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length)
+                world.Keys.QueueTyped(text[++i]);
+            yield return null;
+        }
+    }
+
     /// <summary>Lets <paramref name="seconds"/> of game time pass (at least one frame when it is above zero).</summary>
     public static IEnumerator Wait(World world, float seconds)
     {

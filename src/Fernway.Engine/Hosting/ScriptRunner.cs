@@ -87,6 +87,7 @@ public sealed class ScriptRunner
         DragStep s => Gestures.Drag(_world, Aim(s.Path), Gestures.CanvasUnitsToPixels(FindObject(s.Path), s.By), s.Seconds, _world.DeltaTime > 0 ? _world.DeltaTime : 1f / 60f),
         PressStep s => Gestures.Press(_world, Aim(s.Path), s.Seconds),
         KeyStep s => Gestures.Key(_world, s.Key),
+        TypeStep s => Gestures.Type(_world, s.Text),
         WaitStep s => Gestures.Wait(_world, s.Seconds),
         FramesStep s => WaitFrames(s.Count),
         WaitForStep s => WaitFor(s),

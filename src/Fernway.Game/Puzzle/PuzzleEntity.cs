@@ -1,5 +1,6 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Core;
+using Fernway.Game.Locale;
 using Fernway.Game.Tween;
 
 namespace Fernway.Game.Puzzle;
@@ -91,6 +92,11 @@ public sealed class PuzzleEntity : Component, IPuzzleEntity
             listener.InitObserver(this, sceneStarter);
             m_puzzleListeners.Add(listener);
         }
+
+        // A scene's texts are filled when the scene starts, before any entity exists: inside an entity
+        // only its own listeners fill texts, so an author's LocaleText here would stay empty.
+        foreach (var text in SceneObject.GetComponentsInChildren<LocaleText>(includeInactive: true))
+            World.Log.Error($"{text.SceneObject.Place} (LocaleText): a text inside a puzzle entity is filled by PCLocaleText, not LocaleText; \"{text.m_textId}\" is never shown");
 
         foreach (var record in data.m_puzzleables)
         {

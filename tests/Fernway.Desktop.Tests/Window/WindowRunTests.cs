@@ -357,23 +357,7 @@ public class WindowRunTests
         Assert.Contains(Json(lit), File.ReadAllText(dump));
     }
 
-    private ulong FindWindow()
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            var (code, output) = Tools.Run(Tools.Find("xdotool")!, _display.ProgramEnvironment, 10, "search", "--name", "^Fernway$");
-            var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (code == 0 && ulong.TryParse(first, out var id))
-                return id;
-            System.Threading.Thread.Sleep(100);
-        }
-        throw new TimeoutException("no window named Fernway appeared");
-    }
+    private ulong FindWindow() => Support.Xdotool.FindWindow(_display);
 
-    private void Xdotool(params string[] args)
-    {
-        var (code, output) = Tools.Run(Tools.Find("xdotool") ?? throw new InvalidOperationException("xdotool is not installed"), _display.ProgramEnvironment, 10, args);
-        Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {output}");
-    }
+    private void Xdotool(params string[] args) => Support.Xdotool.Run(_display, args);
 }

@@ -13,6 +13,13 @@ public sealed class ScriptProbe : Component, IUpdatable
     [NotAuthored]
     public int Plays;
 
+    /// <summary>Every character typed so far, and the frames in which any arrived.</summary>
+    [NotAuthored]
+    public string Typed = "";
+
+    [NotAuthored]
+    public int TypedFrames;
+
     private float _showIn = -1f;
 
     public void Played()
@@ -24,6 +31,10 @@ public sealed class ScriptProbe : Component, IUpdatable
 
     public void Update(float dt)
     {
+        if (World.Keys.Typed.Count > 0)
+            TypedFrames++;
+        for (int i = 0; i < World.Keys.Typed.Count; i++)
+            Typed += World.Keys.Typed[i];
         if (World.Keys.WasPressed(Key.Escape))
             m_label!.Value = "Escape";
         if (_showIn < 0f)

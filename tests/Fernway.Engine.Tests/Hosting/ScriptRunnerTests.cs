@@ -68,6 +68,22 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("Escape", label.GetProperty("text").GetString());
     }
 
+    // Typed text reaches the world as a layout gives it, one character a frame, a pair of UTF-16
+    // units (a character beyond the basic plane) in one frame; no key goes down.
+    [Theory]
+    [InlineData("rain", "rain", 4)]
+    [InlineData("Дождь!", "Дождь!", 6)]
+    [InlineData("雨 Ä", "雨 Ä", 3)]
+    [InlineData("a\uD83C\uDF27b", "a\uD83C\uDF27b", 3)]
+    public void ATypeStepTypesItsCharactersOneAFrame(string typed, string expected, int frames)
+    {
+        var failure = Run($$"""[{"type": {{JsonSerializer.Serialize(typed)}}}, {"frames": 2}]""");
+
+        Assert.Null(failure);
+        Assert.Equal(expected, Logic.Typed);
+        Assert.Equal(frames, Logic.TypedFrames);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 120f)]
     [InlineData(960, 540, 60f)]
@@ -180,6 +196,8 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("""[{"frames":2.5}]""", """test.json: step 1, field "frames": must be a whole number from 0 to 216000""")]
     [InlineData("""[{"frames":300000}]""", """test.json: step 1, field "frames": must be a whole number from 0 to 216000""")]
     [InlineData("""[{"tap":""}]""", """test.json: step 1, field "tap": must be a text that is not empty""")]
+    [InlineData("""[{"type":""}]""", """test.json: step 1, field "type": must be a text that is not empty""")]
+    [InlineData("""[{"type":7}]""", """test.json: step 1, field "type": must be a text, not 7""")]
     [InlineData("""[{"expectFile":"../save.txt"}]""", """test.json: step 1, field "expectFile": Data file name "../save.txt" may not contain""")]
     [InlineData("""[{"expectFile":"/etc/passwd"}]""", """test.json: step 1, field "expectFile": Data file name "/etc/passwd" must be relative""")]
     [InlineData("""[{"screenshot":"../out.png"}]""", """test.json: step 1, field "screenshot": "../out.png" leaves the script's folders""")]

@@ -74,4 +74,32 @@ public class KeyboardTests
         Assert.EndsWith("typed=aé7", reader.Frames[0]);
         Assert.EndsWith("typed=", reader.Frames[1]);
     }
+
+    // Within one frame, where a key's first press falls among the typed characters ("a" types, "^"
+    // presses Backspace, "v" releases it), so text entry can take a character back between others.
+    [Theory]
+    [InlineData("a^b", "ab", 1)]
+    [InlineData("^ab", "ab", 0)]
+    [InlineData("ab^", "ab", 2)]
+    [InlineData("a^vb^", "ab", 1)]
+    [InlineData("ab", "ab", -1)]
+    public void APressIsPlacedAmongTheCharactersTypedInItsFrame(string events, string typed, int before)
+    {
+        var (world, _) = Build();
+        foreach (char c in events)
+        {
+            if (c == '^')
+                world.Keys.QueueDown(Key.Backspace);
+            else if (c == 'v')
+                world.Keys.QueueUp(Key.Backspace);
+            else
+                world.Keys.QueueTyped(c);
+        }
+        world.Step(0.1f);
+
+        Assert.Equal(typed, new string(world.Keys.Typed.ToArray()));
+        Assert.Equal(before, world.Keys.TypedBeforePress(Key.Backspace));
+        world.Step(0.1f);
+        Assert.Equal(-1, world.Keys.TypedBeforePress(Key.Backspace));
+    }
 }

@@ -25,7 +25,7 @@ internal sealed class PuzzleRig
         // The saved-settings system that picks the language is not part of this scene.
         OrlEngine.Instance!.GetSystem<LocalizationManager>(true)!.Lang = "en";
         // Parsed after the boot: a scene load releases unused resources, parsed templates among them.
-        foreach (var name in new[] { "Close", "Room", "Shelf", "Latch" })
+        foreach (var name in new[] { "Close", "Room", "Shelf", "Latch", "Sign" })
             Host.World.Templates.Parse($"{TemplatePath}/{name}", name + ".json", File.ReadAllText(Path.Combine(Fixtures, name + ".json")));
         Container = Host.World.FindComponent<PuzzleEntityContainer>()!;
         Container.Setup(Host.World.FindComponent<SceneStarter>()!);

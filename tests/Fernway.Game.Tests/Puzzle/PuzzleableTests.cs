@@ -60,6 +60,17 @@ public class PuzzleableTests
     }
 
     [Fact]
+    public void AnEntitysOwnTextsAreFilledByPCLocaleTextAndALocaleTextThereIsReportedToTheAuthor()
+    {
+        var rig = new PuzzleRig().Populate(Record("sign", "Sign", puzzleables: [("board", false)]));
+        rig.Step();
+
+        Assert.Equal("Puzzle gallery", rig.Host.TextOf("~/Caption"));
+        var error = Assert.Single(rig.Host.Log.Lines, l => l.Level == Engine.Platform.LogLevel.Error);
+        Assert.Contains("Sign/Label (LocaleText): a text inside a puzzle entity is filled by PCLocaleText", error.Message);
+    }
+
+    [Fact]
     public void AnObserverAnsweringFalseHoldsTheTransitionAndTheObserversAfterItAreNotAsked()
     {
         var rig = new PuzzleRig().Populate(CloseRecord());

@@ -22,12 +22,20 @@ internal static class DraggingRig
     /// A rig showing the fixture entity <paramref name="template"/> with one puzzleable, its file first
     /// edited by the text replacements (pairs of old and new text), each of which must match.
     /// </summary>
-    public static TypesRig ShowEdited(string template, string entity, string puzzleable, bool solved = false, params string[] replacements)
+    public static TypesRig ShowEdited(string template, string entity, string puzzleable, bool solved = false, params string[] replacements) =>
+        ShowFrom(Fixtures, Templates, template, entity, puzzleable, solved, replacements);
+
+    /// <summary>
+    /// A rig with the fixture templates <paramref name="templates"/> of the folder
+    /// <paramref name="fixtures"/>, showing <paramref name="template"/> with one puzzleable, its file
+    /// first edited by the text replacements (pairs of old and new text), each of which must match.
+    /// </summary>
+    public static TypesRig ShowFrom(string fixtures, string[] templates, string template, string entity, string puzzleable, bool solved, string[] replacements)
     {
         var rig = new TypesRig();
-        foreach (var name in Templates)
+        foreach (var name in templates)
         {
-            var text = File.ReadAllText(Path.Combine(Fixtures, name + ".json"));
+            var text = File.ReadAllText(Path.Combine(fixtures, name + ".json"));
             for (int i = 0; name == template && i + 1 < replacements.Length; i += 2)
             {
                 Assert.Contains(replacements[i], text);
