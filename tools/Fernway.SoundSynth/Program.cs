@@ -1,7 +1,7 @@
 namespace Fernway.SoundSynth;
 
 /// <summary>
-/// Synthesizes the sandbox's, the puzzle gallery's, the menu's and the adventure's sounds as 22050 Hz mono 16-bit WAV files: effects into
+/// Synthesizes the sandbox's, the puzzle gallery's, the menu's, the adventure's and the diary's sounds as 22050 Hz mono 16-bit WAV files: effects into
 /// content/audio/sfx, looping music into content/audio/bgm. The output is the same on every run.
 /// Run from the repository root: dotnet run --project tools/Fernway.SoundSynth.
 /// </summary>
@@ -61,6 +61,14 @@ public static class Program
             ("sfx/text_typebar.wav", TextSounds.TypeBar()),
             ("sfx/text_key.wav", TextSounds.Key()),
             ("sfx/text_bell.wav", TextSounds.Bell()),
+            ("sfx/diary_page.wav", DiarySounds.Page()),
+            ("sfx/diary_shine.wav", DiarySounds.Shine()),
+            ("sfx/pick_inventory.wav", InventorySounds.Pick()),
+            ("sfx/inventory_bag.wav", InventorySounds.Bag()),
+            ("sfx/inventory_page.wav", InventorySounds.Page()),
+            ("sfx/inventory_note.wav", InventorySounds.Note()),
+            ("sfx/inventory_oil.wav", InventorySounds.Oil()),
+            ("sfx/inventory_key.wav", InventorySounds.KeyTurn()),
             ("sfx/hint_use.wav", HintsSounds.Use()),
             ("sfx/page_turn.wav", HintsSounds.PageTurn()),
         ];

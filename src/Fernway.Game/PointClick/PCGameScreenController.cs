@@ -1,6 +1,8 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
+using Fernway.Game.PointClick.Diary;
+using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.PointClick.Map;
 using Fernway.Game.PointClick.Progress;
 using Fernway.Game.Ui;
@@ -8,13 +10,13 @@ using Fernway.Game.Ui;
 namespace Fernway.Game.PointClick;
 
 /// <summary>
-/// Switches the game scene's full-screen panels (the game view, pause, map, the hint screens) through
-/// the scene's screen manager, refusing while the puzzle view is busy.
+/// Switches the game scene's full-screen panels (the game view, pause, map, diary, zooms, the hint
+/// screens) through the scene's screen manager, refusing while the puzzle view is busy.
 /// </summary>
 /// <remarks>
 /// A refused request shows nothing and says nothing; the buttons that play their tap sound first
-/// (pause, game) still play it, so the player hears the press. The diary and zoom screens
-/// come with their issues; the credits roll over the screens, driven by their own controller.
+/// (pause, game) still play it, so the player hears the press. The credits roll over the screens,
+/// driven by their own controller.
 /// </remarks>
 public sealed class PCGameScreenController : Component, ISubGameController, IViewListener
 {
@@ -33,8 +35,16 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     [NotAuthored]
     public MapController? m_mapController;
 
+    /// <summary>The inventory, whose display shows on the game view only.</summary>
+    [NotAuthored]
+    public InventoryController? m_inventoryController;
+
     [NotAuthored]
     public SfxManager? m_sfxManager;
+
+    /// <summary>The diary, which turns to its pages each time its screen is shown.</summary>
+    [NotAuthored]
+    public DiaryController? m_diaryController;
 
     private string m_shownScreen = "";
     private string m_screenBeforeMap = PCConstants.ScreenGameId;
@@ -49,6 +59,8 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_screenManager?.AddScreenListener(this);
         m_puzzleController = gameController.GetSubController<PCPuzzleController>();
         m_mapController = gameController.GetSubController<MapController>();
+        m_diaryController = gameController.GetSubController<DiaryController>();
+        m_inventoryController = gameController.GetSubController<InventoryController>();
         m_sfxManager = sceneStarter.Engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
         // The default screen is shown when the screens are set up, before this listener was added.
         if (m_screenManager?.ViewManager.GetView(PCConstants.ScreenGameId) is { Visible: true })
@@ -98,6 +110,21 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_mapController?.ShowMap();
     }
 
+    /// <summary>The diary (bound to the diary icon; the D key); only when it is shown, the page sound plays and each book turns to its page.</summary>
+    public void ShowDiary()
+    {
+        if (!ShowScreen(PCConstants.ScreenDiaryId))
+            return;
+        m_diaryController?.PlayTurnPageSound();
+        m_diaryController?.ShowLastOrCurrent();
+    }
+
+    /// <summary>A note zoomed in (bound to the notes of the diary).</summary>
+    public void ShowZoomNote() => ShowScreen(PCConstants.ScreenZoomNoteId);
+
+    /// <summary>A diary page zoomed in (bound to the entries of the diary).</summary>
+    public void ShowZoomDiary() => ShowScreen(PCConstants.ScreenZoomDiaryId);
+
     /// <summary>The sound of the per-puzzle hint screen.</summary>
     public const string HintPuzzleSound = "page_turn";
 
@@ -110,7 +137,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
 
     /// <summary>
     /// The way out of the screen on top, as Escape does it: from the game view to the pause panel,
-    /// from the pause panel and the hint screens back to the game, from the map back to the screen it was opened from.
+    /// from the pause panel, the diary, the zooms and the hint screens back to the game, from the map back to the screen it was opened from.
     /// Refused like any switch while the puzzle view is busy or the screens are switching.
     /// </summary>
     /// <returns>True when a switch was asked for.</returns>
@@ -124,6 +151,9 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
                 ShowPause();
                 return true;
             case PCConstants.ScreenPauseId:
+            case PCConstants.ScreenDiaryId:
+            case PCConstants.ScreenZoomNoteId:
+            case PCConstants.ScreenZoomDiaryId:
             case PCConstants.ScreenHintId:
             case PCConstants.ScreenHintPuzzleId:
                 ShowGame();
@@ -136,12 +166,19 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         }
     }
 
-    /// <summary>Notes which screen comes on top, so that <see cref="BackOut"/> knows the way back.</summary>
-    /// <remarks>The inventory display and the particle cameras, shown exactly on the game view, follow here with the inventory and particle issues.</remarks>
+    /// <summary>
+    /// Notes which screen comes on top, so that <see cref="BackOut"/> knows the way back, and shows
+    /// the inventory display on the game view only: any other screen hides it and closes the bar at once.
+    /// </summary>
+    /// <remarks>The particle cameras, shown exactly on the game view, follow here with the particle issue.</remarks>
     public void OnChangeVisibility(string viewId, ViewState state)
     {
         if (state != ViewState.WillAppear)
             return;
+        bool isGame = viewId == PCConstants.ScreenGameId;
+        m_inventoryController?.ShowHud(isGame);
+        if (!isGame)
+            m_inventoryController?.ShowInventory(false, true);
         if (viewId == PCConstants.ScreenMapId && m_shownScreen != PCConstants.ScreenMapId && m_shownScreen.Length > 0)
             m_screenBeforeMap = m_shownScreen;
         m_shownScreen = viewId;

@@ -38,9 +38,9 @@ public sealed class XDisplay : IDisposable
         }
         if (Tools.Find("Xvfb") is not { } xvfb)
             throw new InvalidOperationException("no display for the window tests: set DISPLAY or install Xvfb (.ci/window-smoke installs it)");
-        for (int n = 90; n < 190 && _server == null; n++)
+        for (int n = 90; n < 1090 && _server == null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (InUse(n))
                 continue;
             var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1600x900x24 -nolisten tcp")
             {
@@ -69,6 +69,28 @@ public sealed class XDisplay : IDisposable
         }
         if (_server == null)
             throw new InvalidOperationException("could not start Xvfb for the window tests");
+    }
+
+    // A display number is taken while its lock names a running server; a lock left by a server that was
+    // killed (its process gone) does not hold the number.
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}"))
+                return true;
+            // Clear what the killed server left, so that the socket seen after the start is the new server's.
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>The display's name (":99").</summary>

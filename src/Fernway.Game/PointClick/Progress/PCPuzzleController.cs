@@ -1,5 +1,6 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Core;
+using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.Puzzle;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tween;
@@ -19,7 +20,7 @@ namespace Fernway.Game.PointClick.Progress;
 /// progress record names the new scene, so that both reach the disk even if the game is closed
 /// right after.
 /// </remarks>
-public sealed class PCPuzzleController : Component, ISubGameController, Core.IObserver<NextSceneEv>
+public sealed class PCPuzzleController : Component, ISubGameController, Core.IObserver<NextSceneEv>, Core.IObserver<WillShowPuzzleEntityEv>
 {
     /// <summary>The resource folder of the puzzle entity templates.</summary>
     public string m_puzzleTemplatePath = "templates/adventure";
@@ -42,6 +43,10 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
 
     [NotAuthored]
     public MapPersister? m_mapPersister;
+
+    /// <summary>The inventory, whose bar closes whenever an entity or a scene changes.</summary>
+    [NotAuthored]
+    public InventoryController? m_inventoryController;
 
     /// <summary>The index of the current container, 0 or 1.</summary>
     [NotAuthored]
@@ -91,6 +96,7 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
         m_mapPersister = m_persisters?.GetPersister<MapPersister>();
         if (m_scenePersister == null || m_progressPersister == null || m_mapPersister == null)
             World.Log.Error($"{SceneObject.Place} (PCPuzzleController): the persisters lack the scene, progress or map persister");
+        m_inventoryController = gameController.GetSubController<InventoryController>();
 
         m_curPuzzleParent = 0;
         m_shouldFlush = false;
@@ -119,8 +125,11 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
     /// <summary>Moves to the scene the message names.</summary>
     public void ReceiveMessage(NextSceneEv ev) => SetNextScene(ev.m_sceneId);
 
+    /// <summary>Closes the inventory bar whenever an entity starts to show or hide.</summary>
+    public void ReceiveMessage(WillShowPuzzleEntityEv ev) => m_inventoryController?.ShowInventory(false, false);
+
     /// <summary>
-    /// Moves the adventure to <paramref name="sceneId"/>: writes the records, records the new
+    /// Moves the adventure to <paramref name="sceneId"/>: closes the inventory bar, writes the records, records the new
     /// current scene, writes them again, and plays the change from one container to the other.
     /// </summary>
     /// <returns>True when the change began; false during a running change (the request is dropped).</returns>
@@ -128,6 +137,7 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
     {
         if (m_puzzleContainers.Length != 2 || m_tweener.IsPlaying)
             return false;
+        m_inventoryController?.ShowInventory(false, false);
         if (!PCConstants.IsDebugMode)
             m_persisters?.SaveAll();
         if (m_progressPersister != null)

@@ -11,11 +11,7 @@ namespace Fernway.Game.PointClick.Story;
 /// The game scene's narration: it turns text ids into lines of the story-text view, names the items
 /// just picked up (in blue), and remarks on an item used in the wrong place.
 /// </summary>
-/// <remarks>
-/// It is the inventory's listener. The inventory controller comes with the inventory feature; until
-/// then nothing registers it and no item line is shown, while tapped story objects and puzzle
-/// state lines work.
-/// </remarks>
+/// <remarks>It registers itself as the inventory's listener when it starts.</remarks>
 public sealed class StoryTextController : Component, ISubGameController, IInventoryListener
 {
     /// <summary>The hexadecimal colour of the lines naming picked-up items.</summary>
@@ -29,9 +25,10 @@ public sealed class StoryTextController : Component, ISubGameController, IInvent
 
     private LocalizationManager? m_localeManager;
 
-    /// <summary>Takes the texts and hides the view.</summary>
+    /// <summary>Listens to the inventory, takes the texts and hides the view.</summary>
     public void StartSubGameController(ISceneStarter sceneStarter, IMainGameController gameController)
     {
+        gameController.GetSubController<InventoryController>()?.AddInventoryListener(this);
         m_localeManager = sceneStarter.Engine?.GetSystem<LocalizationManager>(assertIfNull: true);
         m_storyTextView?.SetVisible(false);
     }
