@@ -29,7 +29,7 @@ public class HintFlowTests
     private static bool Shown(AdventurePlayer player, string path) => player.Host.Find(path).ActiveInHierarchy;
 
     [Fact]
-    public void TheHintButtonOpensThePanelOnTheFirstHintAndItsSketchIsRevealedOnRequest()
+    public void TheHintButtonOpensThePanelOnTheFirstHintAndASketchIsRevealedOnlyWhereTheHintHasOne()
     {
         var player = new AdventurePlayer();
         Assert.True(Shown(player, HintButton + "/Infinite"));
@@ -41,30 +41,36 @@ public class HintFlowTests
         Assert.False(player.Visible(AdventurePlayer.Main));
         Assert.Equal(En("hint_1"), player.Host.TextOf(Panel + "Text"));
         Assert.Equal(1, player.Host.Audio.PlayCount("hint_use"));
-        Assert.True(Shown(player, Panel + "Reveal"));
-        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_1"));
-
-        player.Host.Tap(Panel + "Reveal").Step();
-        Assert.True(Shown(player, Panel + "Pictures/Picture_hint_1"));
         Assert.False(Shown(player, Panel + "Reveal"));
-        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_3"));
-
-        // A second tap of the (now hidden) button's action hides the sketch and brings the button back.
-        player.Host.World.FindComponent<HintView>()!.OnTapShowImage();
-        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_1"));
-        Assert.True(Shown(player, Panel + "Reveal"));
 
         player.Host.Tap(Panel + "Close").StepSeconds(0.6f);
         Assert.True(player.Visible(AdventurePlayer.Main));
         Assert.False(player.Visible(Hint));
+
+        // Taking the satchel strikes the first hint; the lock's hint has a sketch.
+        player.Host.Tap("~/Satchel/Bag").StepSeconds(0.6f).Tap(HintButton).StepSeconds(0.6f);
+        Assert.Equal(En("hint_2"), player.Host.TextOf(Panel + "Text"));
+        Assert.True(Shown(player, Panel + "Reveal"));
+        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_2"));
+
+        player.Host.Tap(Panel + "Reveal").Step();
+        Assert.True(Shown(player, Panel + "Pictures/Picture_hint_2"));
+        Assert.False(Shown(player, Panel + "Reveal"));
+        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_4"));
+        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_7"));
+
+        // A second tap of the (now hidden) button's action hides the sketch and brings the button back.
+        player.Host.World.FindComponent<HintView>()!.OnTapShowImage();
+        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_2"));
+        Assert.True(Shown(player, Panel + "Reveal"));
     }
 
     [Fact]
-    public void TheLocksHintIsStruckAsSoonAsItStartsSolvingAndThePanelMovesOnToAHintWithoutSketch()
+    public void TheLocksHintIsStruckAsSoonAsItStartsSolvingWhileTheSatchelNotYetTakenStaysTheCurrentHint()
     {
         var player = new AdventurePlayer().SetGateDrums();
         Assert.True(player.Puzzles.IsBusy);
-        Assert.Equal(["hint_2", "hint_3"], Hints.HintIds);
+        Assert.Equal(["hint_1", "hint_3", "hint_4", "hint_5", "hint_6", "hint_7"], Hints.HintIds);
 
         // While the lock solves the button is refused before its sound.
         player.Host.Tap(HintButton).StepSeconds(0.3f);
@@ -72,11 +78,10 @@ public class HintFlowTests
         Assert.Equal(0, player.Host.Audio.PlayCount("hint_use"));
 
         player.StepUntilChangeBegins();
-        Assert.Contains("\"m_hintId\":[\"hint_2\",\"hint_3\"]", player.File("hintdata.txt"), StringComparison.Ordinal);
+        Assert.Contains("\"m_hintId\":[\"hint_1\",\"hint_3\",", player.File("hintdata.txt"), StringComparison.Ordinal);
         player.Host.StepSeconds(1.0f).Tap(HintButton).StepSeconds(0.6f);
-        Assert.Equal(En("hint_2"), player.Host.TextOf(Panel + "Text"));
+        Assert.Equal(En("hint_1"), player.Host.TextOf(Panel + "Text"));
         Assert.False(Shown(player, Panel + "Reveal"));
-        Assert.False(Shown(player, Panel + "Pictures/Picture_hint_1"));
     }
 
     [Fact]
@@ -123,7 +128,7 @@ public class HintFlowTests
         Assert.True(player.Visible(HintPuzzle));
         Assert.Equal(En("hint_puzzle_drums"), player.Host.TextOf(HintPuzzle + "/Page/Text"));
         Assert.Equal(1, player.Host.Audio.PlayCount("page_turn"));
-        Assert.Equal(["hint_1", "hint_2", "hint_3"], Hints.HintIds);
+        Assert.Equal(7, Hints.HintIds.Count);
 
         player.Host.Key(Key.Escape).StepSeconds(0.6f);
         Assert.True(player.Visible(AdventurePlayer.Main));
