@@ -57,9 +57,9 @@ public sealed class BareFrame : IDrawRecorder
         }
     }
 
-    public void Glyphs(SpriteFontBase font, StringSegment text, in NMatrix glyphToScreen, Color color)
+    public void Glyphs(SpriteFontBase font, ReadOnlySpan<char> text, in NMatrix glyphToScreen, Color color)
     {
-        _items.Add(new Item(null, default, default, font, text.String, text.Offset, text.Length, new Vector2(glyphToScreen.M31, _screenHeight - glyphToScreen.M32),
+        _items.Add(new Item(null, default, default, font, text.ToString(), 0, text.Length, new Vector2(glyphToScreen.M31, _screenHeight - glyphToScreen.M32),
             new Vector2(glyphToScreen.M11, -glyphToScreen.M22), color));
         GlyphRunCount++;
     }

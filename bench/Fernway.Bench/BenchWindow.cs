@@ -3,7 +3,6 @@ using System.Diagnostics;
 using Fernway.Desktop;
 using Fernway.Desktop.Window;
 using Fernway.Engine.Platform;
-using Fernway.Game.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -18,11 +17,7 @@ namespace Fernway.Bench;
 /// times it takes the main thread's CPU time of update plus drawing (the game) and of drawing (the
 /// bare loop), which leaves out the present and the GPU.
 /// </summary>
-/// <remarks>
-/// Allocations are counted per game frame. Frames in which the frame-time overlay's label took
-/// another value are counted apart: the overlay shows the real clock, so it keeps meeting values it
-/// has not shown before, and each is a new string (a text value change, not a steady frame).
-/// </remarks>
+/// <remarks>Allocations are counted over every measured game frame.</remarks>
 public sealed class BenchWindow : FernwayWindow
 {
     private enum Phase { Settle, Switch, WarmGame, WarmBare, Game, Bare, Done }
@@ -41,10 +36,6 @@ public sealed class BenchWindow : FernwayWindow
     private BareFrame? _bare;
     private long _frameCpu;
     private SpriteBatch? _batch;
-    private Fernway.Engine.Ui.Text? _overlay;
-    private string? _overlayValue;
-    private bool _overlayChanged;
-    private long _frameAllocStart;
 
     /// <param name="switchFirst">Play the sandbox's switch sequence before the timed rounds.</param>
     /// <param name="firstFrameOnly">Exit once the first frame is presented.</param>
@@ -66,10 +57,6 @@ public sealed class BenchWindow : FernwayWindow
     public double GameSeconds { get; private set; }
     public double BareSeconds { get; private set; }
     public long GameAllocated { get; private set; }
-
-    /// <summary>Bytes allocated in the measured game frames in which the frame-time overlay changed its label, and those frames.</summary>
-    public long OverlayAllocated { get; private set; }
-    public long OverlayFrames { get; private set; }
     public long GameFrames { get; private set; }
     public long BareFrames { get; private set; }
     public double FirstFrameMs { get; private set; } = -1;
@@ -122,11 +109,6 @@ public sealed class BenchWindow : FernwayWindow
             long t = ThreadCpu.Nanoseconds();
             base.Update(gameTime);
             _frameCpu = ThreadCpu.Nanoseconds() - t;
-            if (_overlay != null && !ReferenceEquals(_overlay.Value, _overlayValue))
-            {
-                _overlayValue = _overlay.Value;
-                _overlayChanged = true;
-            }
             if (_phase == Phase.Game)
                 UpdateCpu += ThreadCpu.Nanoseconds() - t;
         }
@@ -180,17 +162,6 @@ public sealed class BenchWindow : FernwayWindow
             SwitchFrames++;
         }
         _lastPresent = now;
-        if (_phase == Phase.Game)
-        {
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (_overlayChanged)
-            {
-                OverlayAllocated += allocated - _frameAllocStart;
-                OverlayFrames++;
-            }
-            _overlayChanged = false;
-            _frameAllocStart = allocated;
-        }
         _phaseFrames++;
         switch (_phase)
         {
@@ -221,14 +192,7 @@ public sealed class BenchWindow : FernwayWindow
         _phase = phase;
         _phaseFrames = 0;
         _phaseStart = Stopwatch.GetTimestamp();
-        if (phase == Phase.WarmGame)
-        {
-            _overlay = World.FindComponent<FPSDisplay>()?.Label;
-            _overlayValue = _overlay?.Value;
-        }
-        _overlayChanged = false;
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
-        _frameAllocStart = _allocStart;
     }
 
     private double Elapsed() => (Stopwatch.GetTimestamp() - _phaseStart) / (double)Stopwatch.Frequency;

@@ -132,14 +132,10 @@ public static class Program
         double updateCpu = bench.UpdateCpu / 1e6 / bench.GameFrames;
         double drawCpu = bench.DrawCpu / 1e6 / bench.GameFrames;
         double bareCpu = bench.BareDrawCpu / 1e6 / bench.BareFrames;
-        // Steady frames only; rounded up, so that any allocation at all shows.
-        long steadyFrames = Math.Max(1, bench.GameFrames - bench.OverlayFrames);
-        long steadyAllocated = bench.GameAllocated - bench.OverlayAllocated;
-        long allocPerFrame = (steadyAllocated + steadyFrames - 1) / steadyFrames;
-        Console.WriteLine(Line("  game frame (input, script, world step, interface drawing): {0:F3} ms over {1} frames, {2} draw calls, {3} bytes allocated per steady frame ({4} in all)",
-            frameMs, bench.GameFrames, bench.DrawCalls, allocPerFrame, steadyAllocated));
-        Console.WriteLine(Line("  frames in which the frame-time overlay changed its label: {0}, {1} bytes allocated in them (new label strings; not counted above)",
-            bench.OverlayFrames, bench.OverlayAllocated));
+        // Every measured frame; rounded up, so that any allocation at all shows.
+        long allocPerFrame = (bench.GameAllocated + bench.GameFrames - 1) / bench.GameFrames;
+        Console.WriteLine(Line("  game frame (input, script, world step, interface drawing): {0:F3} ms over {1} frames, {2} draw calls, {3} bytes allocated per frame ({4} in all)",
+            frameMs, bench.GameFrames, bench.DrawCalls, allocPerFrame, bench.GameAllocated));
         Console.WriteLine(Line("  bare MonoGame loop (one SpriteBatch, {0} quads, {1} glyph runs): {2:F3} ms over {3} frames, frame ratio {4:F3}",
             bench.Quads, bench.GlyphRuns, bareMs, bench.BareFrames, frameMs / bareMs));
         Console.WriteLine(Line("  {0} CPU per frame: game update {1:F3} ms + drawing {2:F3} ms, bare drawing {3:F3} ms, CPU ratio {4:F3}",

@@ -7,20 +7,23 @@ using NVector2 = System.Numerics.Vector2;
 namespace Fernway.Desktop.Drawing;
 
 /// <summary>
-/// Receives the glyph quads of the font library (in its own pixel space, y down) and passes them to
-/// the batch placed on screen by <see cref="GlyphToScreen"/>, so that texts rotate and scale with
-/// their element like images do.
+/// Receives the glyph quads of the font library (in its own pixel space, y down) and adds them to a
+/// text's prepared vertices placed on screen by <see cref="GlyphToScreen"/>, so that texts rotate and
+/// scale with their element like images do.
 /// </summary>
 internal sealed class GlyphSink : IFontStashRenderer2
 {
-    private readonly UiBatch _batch;
+    private readonly GraphicsDevice _device;
 
-    public GlyphSink(UiBatch batch) => _batch = batch;
+    public GlyphSink(GraphicsDevice device) => _device = device;
 
     /// <summary>From the font's pixel space of the line being drawn to screen pixels.</summary>
     public NMatrix GlyphToScreen;
 
-    public GraphicsDevice GraphicsDevice => _batch.Device;
+    /// <summary>The vertices the quads go to.</summary>
+    public PreparedVertices<Texture2D>? Target;
+
+    public GraphicsDevice GraphicsDevice => _device;
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
@@ -29,7 +32,7 @@ internal sealed class GlyphSink : IFontStashRenderer2
         Place(ref topRight);
         Place(ref bottomLeft);
         Place(ref bottomRight);
-        _batch.AddQuad(texture, topLeft, topRight, bottomLeft, bottomRight);
+        Target?.AddQuad(texture, topLeft, topRight, bottomLeft, bottomRight);
     }
 
     private void Place(ref VertexPositionColorTexture v)

@@ -13,7 +13,11 @@ public sealed class GrayTextures : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, Texture2D?> _byFile = new(StringComparer.Ordinal);
+
     public GrayTextures(GraphicsDevice device) => _device = device;
+
+    /// <summary>How many picture files have been looked at (it grows when a texture may have been created).</summary>
+    public int LoadedCount => _byFile.Count;
 
     /// <summary>The grey texture of the sprite's picture file, made on first use; null when the file does not decode.</summary>
     public Texture2D? Get(Sprite sprite)

@@ -12,5 +12,5 @@ public interface IDrawRecorder
     void Image(Texture2D texture, in UvRect region, Mesh mesh, in NMatrix toScreen, Color color);
 
     /// <summary>One line of text drawn with <paramref name="font"/> (the font's pixel space placed on screen by <paramref name="glyphToScreen"/>).</summary>
-    void Glyphs(SpriteFontBase font, StringSegment text, in NMatrix glyphToScreen, Color color);
+    void Glyphs(SpriteFontBase font, ReadOnlySpan<char> text, in NMatrix glyphToScreen, Color color);
 }

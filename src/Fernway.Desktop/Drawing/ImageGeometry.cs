@@ -18,6 +18,24 @@ public static class ImageGeometry
     public static void Build(Image image, Mesh mesh) =>
         Build(image.Transform.Rect, image.Transform.Pivot, image.Sprite, image.Type, image.FillMethod, image.FillOrigin, image.FillAmount, image.PreserveAspect, mesh);
 
+    /// <summary>
+    /// Brings an image's prepared vertices up to date: rebuilt (through <paramref name="mesh"/>, which
+    /// then holds the image's geometry) when anything they depend on changed since the last call,
+    /// left as they are otherwise; none when the image is fully transparent under groups of
+    /// <paramref name="alpha"/>. Returns true when they were rebuilt.
+    /// </summary>
+    public static bool Prepare<TTexture>(PreparedGraphic<ImageDrawKey, TTexture> prepared, Image image, TTexture texture, in UvRect region,
+        float alpha, Mesh mesh) where TTexture : class
+    {
+        if (!prepared.NeedsBuild(ImageDrawKey.Of(image, texture, region, alpha)))
+            return false;
+        Build(image, mesh);
+        var color = UiRenderer.Premultiply(UiRenderer.DrawnColor(image), alpha);
+        if (color.A != 0)
+            prepared.Vertices.AddMesh(texture, region, mesh, image.Transform.GetWorldMatrix(), color);
+        return true;
+    }
+
     /// <summary>Fills <paramref name="mesh"/> (cleared first) with the geometry of an image of these settings on <paramref name="rect"/>.</summary>
     public static void Build(Rect rect, Vector2 pivot, Sprite? sprite, ImageType type, FillMethod method, int origin, float amount, bool preserveAspect, Mesh mesh)
     {

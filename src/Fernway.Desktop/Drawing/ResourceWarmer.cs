@@ -20,7 +20,8 @@ namespace Fernway.Desktop.Drawing;
 /// <remarks>
 /// <para>Nothing is prepared in the frame of the request itself, which is the scene's first and draws what
 /// it shows anyway; the work then runs in the frames after, at most <see cref="Step"/>'s budget each
-/// (one item may overrun it). A new request replaces the one in progress. Idle, a step allocates nothing.</para>
+/// (one item may overrun it). A new scene's request replaces the one in progress; values asked for one
+/// element are added to it. Idle, a step allocates nothing.</para>
 /// <para>Each picture is decoded once, in straight alpha: the atlas packs from those pixels
 /// (<see cref="Pixels"/>), and only a picture the atlas does not hold gets a texture of its own.</para>
 /// </remarks>
@@ -63,6 +64,11 @@ public sealed class ResourceWarmer
     /// <summary>Takes a world's request (hook it to <see cref="ResourcePreparation.Requested"/>) and starts decoding its pictures.</summary>
     public void OnRequested(World world, PrepareList list)
     {
+        if (list.AddsToLast)
+        {
+            Add(list);
+            return;
+        }
         _list = list;
         _scene = world.Scenes.ActiveScene;
         _sprites = 0;
@@ -80,6 +86,19 @@ public sealed class ResourceWarmer
                 _decoding.Add(file, Task.Run(() => Textures.DecodeStraight(file)));
             }
         }
+    }
+
+    // Values of one element on top of the scene's request: behind what is left of it, or alone.
+    private void Add(PrepareList list)
+    {
+        if (_list == null)
+        {
+            _list = new PrepareList { AddsToLast = true };
+            _nextSprite = 0;
+            _nextText = 0;
+        }
+        foreach (var text in list.Texts)
+            _list.AddText(text.Element, text.Value);
     }
 
     /// <summary>
@@ -153,9 +172,11 @@ public sealed class ResourceWarmer
             _nextSprite = waiting;
         else if (_nextSprite >= sprites.Count && _nextText >= texts.Count)
         {
+            bool scene = !_list.AddsToLast;
             _list = null;
             _decoding.Clear();
-            _log.Info($"prepared scene {_scene}: {_atlasSprites} pictures in the atlas, {_sprites} textures of pictures outside it, {_texts} text values");
+            if (scene)
+                _log.Info($"prepared scene {_scene}: {_atlasSprites} pictures in the atlas, {_sprites} textures of pictures outside it, {_texts} text values");
         }
     }
 

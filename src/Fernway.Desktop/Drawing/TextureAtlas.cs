@@ -71,6 +71,9 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
     /// <summary>Picture files in the pages.</summary>
     public int PackedCount => _byFile.Count;
 
+    /// <summary>Changes whenever the pictures are packed again (what <see cref="TryGet"/> answers may then change).</summary>
+    public int Generation { get; private set; }
+
     /// <summary>True when the picture file is in a page.</summary>
     public bool Contains(string file) => _byFile.ContainsKey(file);
 
@@ -150,6 +153,7 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         }
         files.Sort(StringComparer.Ordinal);
         _bySprite.Clear();
+        Generation++;
         if (SameFiles(files, _packedFiles))
             return;
         var pictures = new List<(string File, DecodedImage Picture)>();

@@ -1,7 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using NVector2 = System.Numerics.Vector2;
-using NMatrix = System.Numerics.Matrix3x2;
 
 namespace Fernway.Desktop.Drawing;
 
@@ -13,8 +11,11 @@ namespace Fernway.Desktop.Drawing;
 /// </summary>
 public sealed class UiBatch : IDisposable
 {
-    private const int MaxVertices = 8192;
-    private const int MaxIndices = MaxVertices * 3 / 2;
+    /// <summary>Vertices of one draw call at most.</summary>
+    public const int MaxVertices = 8192;
+
+    /// <summary>Indices of one draw call at most.</summary>
+    public const int MaxIndices = MaxVertices * 3 / 2;
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
@@ -28,6 +29,7 @@ public sealed class UiBatch : IDisposable
     private int _screenHeight;
     private int _drawCallsThisFrame;
     private bool _begun;
+    private bool _rebind;
 
     public UiBatch(GraphicsDevice device)
     {
@@ -64,7 +66,15 @@ public sealed class UiBatch : IDisposable
         _indexCount = 0;
         _drawCallsThisFrame = 0;
         _begun = true;
+        // Textures may have been created or filled since the last frame (pre-warming, an atlas page).
+        _rebind = true;
     }
+
+    /// <summary>
+    /// Says that a texture was created or filled since the last draw call (a picture loaded, glyphs
+    /// rasterized): that binds it behind the device's back, so the next call binds its own again.
+    /// </summary>
+    public void BindingsChanged() => _rebind = true;
 
     /// <summary>Clips what follows to <paramref name="clip"/> (a draw call is made first if the clip changes).</summary>
     public void SetClip(ScreenClip clip)
@@ -79,51 +89,23 @@ public sealed class UiBatch : IDisposable
     /// <summary>The texture drawn with last in this frame (a draw call follows only when the next graphic takes another).</summary>
     public Texture2D? Texture => _texture;
 
-    /// <summary>
-    /// Adds a mesh in element space, placed on screen by <paramref name="toScreen"/>, tinted by a
-    /// premultiplied colour, its picture taken from <paramref name="region"/> of the texture.
-    /// </summary>
-    public void Add(Texture2D texture, in UvRect region, Mesh mesh, in NMatrix toScreen, Color color)
+    /// <summary>Adds a graphic's prepared vertices as they stand (copied, with their indices moved to where they land).</summary>
+    public void Add(PreparedVertices<Texture2D> prepared)
     {
-        int vertexCount = mesh.VertexCount;
-        int indexCount = mesh.IndexCount;
-        if (vertexCount == 0 || indexCount == 0)
-            return;
-        Prepare(texture, vertexCount, indexCount);
-        var positions = mesh.Positions;
-        var uvs = mesh.Uvs;
-        int baseVertex = _vertexCount;
-        for (int i = 0; i < vertexCount; i++)
+        var runs = prepared.Runs;
+        var vertices = prepared.Vertices;
+        var indices = prepared.Indices;
+        for (int r = 0; r < runs.Length; r++)
         {
-            var p = NVector2.Transform(positions[i], toScreen);
-            ref var v = ref _vertices[_vertexCount++];
-            v.Position = new Vector3(p.X, p.Y, 0f);
-            v.Color = color;
-            var uv = region.Map(uvs[i]);
-            v.TextureCoordinate = new Vector2(uv.X, uv.Y);
+            ref readonly var run = ref runs[r];
+            Prepare(run.Texture, run.VertexCount, run.IndexCount);
+            int baseVertex = _vertexCount;
+            vertices.Slice(run.FirstVertex, run.VertexCount).CopyTo(_vertices.AsSpan(baseVertex));
+            _vertexCount += run.VertexCount;
+            var from = indices.Slice(run.FirstIndex, run.IndexCount);
+            for (int i = 0; i < from.Length; i++)
+                _indices[_indexCount++] = (short)(baseVertex + from[i]);
         }
-        var indices = mesh.Indices;
-        for (int i = 0; i < indexCount; i++)
-            _indices[_indexCount++] = (short)(baseVertex + indices[i]);
-    }
-
-    /// <summary>Adds one quad of screen-space vertices (used for glyphs).</summary>
-    public void AddQuad(Texture2D texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
-        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
-    {
-        Prepare(texture, 4, 6);
-        int v = _vertexCount;
-        _vertices[v] = topLeft;
-        _vertices[v + 1] = topRight;
-        _vertices[v + 2] = bottomLeft;
-        _vertices[v + 3] = bottomRight;
-        _vertexCount += 4;
-        _indices[_indexCount++] = (short)v;
-        _indices[_indexCount++] = (short)(v + 1);
-        _indices[_indexCount++] = (short)(v + 2);
-        _indices[_indexCount++] = (short)(v + 1);
-        _indices[_indexCount++] = (short)(v + 3);
-        _indices[_indexCount++] = (short)(v + 2);
     }
 
     /// <summary>Sends what is left and ends the frame.</summary>
@@ -161,8 +143,13 @@ public sealed class UiBatch : IDisposable
             // The device only binds a texture it believes is not bound already, but creating or
             // filling a texture elsewhere (pre-warming, a picture loaded mid-frame, a new glyph page)
             // binds that one behind its back; with the atlas the same page is drawn with frame after
-            // frame, so the stale binding would stay. Clearing the slot makes every call bind its own.
-            _device.Textures[0] = null;
+            // frame, so the stale binding would stay. Clearing the slot makes the call bind its own.
+            // Only then: binding again on every call costs the software renderer a flush of its work.
+            if (_rebind)
+            {
+                _device.Textures[0] = null;
+                _rebind = false;
+            }
             _effect.Texture = _texture;
             _effect.CurrentTechnique.Passes[0].Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);

@@ -35,6 +35,7 @@ public sealed class UiRenderer : IDisposable
     private readonly TextureAtlas<Texture2D> _atlas;
     private readonly Mesh _mesh = new();
     private readonly GrayTextures _gray;
+    private readonly System.Text.StringBuilder _line = new(256);
     private int _screenWidth;
     private int _screenHeight;
 
@@ -42,7 +43,7 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontChain fonts, Func<string, DecodedImage?>? decode = null)
     {
         _batch = new UiBatch(device);
-        _glyphs = new GlyphSink(_batch);
+        _glyphs = new GlyphSink(device);
         _textures = textures;
         var pages = new TexturePages(device);
         var first = pages.Create(FontChain.GlyphPageSize);
@@ -126,11 +127,14 @@ public sealed class UiRenderer : IDisposable
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             return;
         var components = obj.Components;
-        bool masked = false;
+        bool masked = false, graphics = false;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is CanvasGroup { Enabled: true } group)
+            // The two sealed graphic types: a check of the exact type, cheaper than one of the base class.
+            if (c is Image or Text)
+                graphics = true;
+            else if (c is CanvasGroup { Enabled: true } group)
                 alpha *= group.Alpha;
             else if (c is Mask { Enabled: true })
                 masked = true;
@@ -139,14 +143,18 @@ public sealed class UiRenderer : IDisposable
         }
         if (alpha <= 0f)
             return;
-        _batch.SetClip(clip);
-        for (int i = 0; i < components.Count; i++)
+        // Most objects of a deep tree are panels that draw nothing themselves.
+        if (graphics)
         {
-            var c = components[i];
-            if (c is Image { Enabled: true } image)
-                DrawImage(image, alpha);
-            else if (c is Text { Enabled: true } text)
-                DrawText(text, alpha);
+            _batch.SetClip(clip);
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is Image { Enabled: true } image)
+                    DrawImage(image, alpha);
+                else if (c is Text { Enabled: true } text)
+                    DrawText(text, alpha);
+            }
         }
         if (masked)
         {
@@ -165,36 +173,55 @@ public sealed class UiRenderer : IDisposable
         return ScreenClip.Bounds(corners);
     }
 
+    /// <summary>The colour an element is drawn in: its own, or its grey when its material draws it grey.</summary>
+    public static Fernway.Engine.Color DrawnColor(Graphic graphic) =>
+        graphic.Material is { Grayscale: true } ? Material.ToGray(graphic.Color) : graphic.Color;
+
     private void DrawImage(Image image, float alpha)
     {
-        bool gray = image.Material is { Grayscale: true };
-        var color = Premultiply(gray ? Material.ToGray(image.Color) : image.Color, alpha);
-        if (color.A == 0)
-            return;
-        ImageGeometry.Build(image, _mesh);
-        if (_mesh.IndexCount == 0)
-            return;
+        if (image.DrawCache is not PreparedImage prepared)
+            image.DrawCache = prepared = new PreparedImage();
         var sprite = image.Sprite;
         Texture2D? texture;
         UvRect region;
         if (sprite == null)
             texture = _atlas.White(_batch.Texture, out region);
-        else if (gray)
+        else if (image.Material is { Grayscale: true })
         {
             // The atlas holds the picture's own colours; a grey drawing takes the picture's grey copy.
+            int made = _gray.LoadedCount;
             texture = _gray.Get(sprite);
             region = UvRect.Whole;
+            if (_gray.LoadedCount != made)
+                _batch.BindingsChanged();
         }
-        else if (!_atlas.TryGet(sprite, out texture, out region))
+        else if (ReferenceEquals(sprite, prepared.Sprite) && prepared.AtlasGeneration == _atlas.Generation && prepared.Page != null)
         {
+            texture = prepared.Page;
+            region = prepared.Region;
+        }
+        else if (_atlas.TryGet(sprite, out texture, out region))
+        {
+            prepared.Sprite = sprite;
+            prepared.AtlasGeneration = _atlas.Generation;
+            prepared.Page = texture;
+            prepared.Region = region;
+        }
+        else
+        {
+            int loaded = _textures.LoadedCount;
             texture = _textures.Get(sprite);
             region = UvRect.Whole;
+            if (_textures.LoadedCount != loaded)
+                _batch.BindingsChanged();
         }
         if (texture == null)
             return;
-        var toScreen = image.Transform.GetWorldMatrix();
-        _batch.Add(texture, region, _mesh, toScreen, color);
-        Recorder?.Image(texture, region, _mesh, toScreen, color);
+        if (Recorder != null)
+            prepared.Invalidate();
+        if (ImageGeometry.Prepare(prepared, image, texture, region, alpha, _mesh) && prepared.Vertices.VertexCount > 0)
+            Recorder?.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), Premultiply(DrawnColor(image), alpha));
+        _batch.Add(prepared.Vertices);
     }
 
     /// <summary>
@@ -209,25 +236,42 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, float alpha)
     {
-        var value = text.Value;
-        if (_fonts == null || value.Length == 0)
+        if (_fonts == null || text.Characters.IsEmpty)
             return;
-        var color = Premultiply(text.Material is { Grayscale: true } ? Material.ToGray(text.Color) : text.Color, alpha);
-        if (color.A == 0)
-            return;
+        if (text.DrawCache is not PreparedText prepared)
+            text.DrawCache = prepared = new PreparedText();
+        if (Recorder != null)
+            prepared.Invalidate();
+        if (prepared.NeedsBuild(TextDrawKey.Of(text, alpha, _fonts)))
+        {
+            var color = Premultiply(DrawnColor(text), alpha);
+            if (color.A != 0)
+            {
+                BuildGlyphs(text, text.Transform.GetWorldMatrix(), color, prepared.Vertices);
+                // Glyphs met for the first time were rasterized into their page.
+                _batch.BindingsChanged();
+            }
+        }
+        _batch.Add(prepared.Vertices);
+    }
+
+    /// <summary>Lays the text's glyph quads, line by line, into <paramref name="vertices"/> (rasterizing glyphs met for the first time).</summary>
+    private void BuildGlyphs(Text text, in NMatrix toScreen, XColor color, PreparedVertices<Texture2D> vertices)
+    {
         var lines = text.Lines;
         int fontSize = text.ResolvedFontSize;
         if (lines.Count == 0 || fontSize <= 0)
             return;
-        var toScreen = text.Transform.GetWorldMatrix();
         int pixels = GlyphPixels(fontSize, toScreen);
         if (pixels < 1)
             return;
-        var font = _fonts.GetFont(pixels);
+        var font = _fonts!.GetFont(pixels);
         float unitsPerPixel = fontSize / (float)pixels;
         float lineHeight = text.LineHeight;
         var rect = text.Transform.Rect;
         float top = VerticalTop(text.Alignment, rect, lines.Count * lineHeight);
+        var characters = text.Characters;
+        _glyphs.Target = vertices;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -238,10 +282,13 @@ public sealed class UiRenderer : IDisposable
             // Font pixel space (y down from the line's top) to element space, then to the screen.
             var glyphToElement = new NMatrix(unitsPerPixel, 0f, 0f, -unitsPerPixel, x, y);
             _glyphs.GlyphToScreen = glyphToElement * toScreen;
-            var segment = new StringSegment(value, line.Start, line.Length);
-            font.DrawText(_glyphs, segment, Microsoft.Xna.Framework.Vector2.Zero, color);
+            var segment = characters.Slice(line.Start, line.Length);
+            _line.Clear();
+            _line.Append(segment);
+            font.DrawText(_glyphs, _line, Microsoft.Xna.Framework.Vector2.Zero, color);
             Recorder?.Glyphs(font, segment, _glyphs.GlyphToScreen, color);
         }
+        _glyphs.Target = null;
     }
 
     /// <summary>The top of the first line for a block of <paramref name="height"/> aligned in the rectangle.</summary>

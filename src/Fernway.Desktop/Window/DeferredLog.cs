@@ -5,11 +5,13 @@ namespace Fernway.Desktop.Window;
 
 /// <summary>
 /// Keeps the lines of work done on another thread during the start (the program's log is written from
-/// the main thread only) and hands them to the real log, in order, once that work is joined.
+/// the main thread only) and hands them to the real log, in order, once that work is joined; what
+/// outlives the start (the sound device opened beside the window) then passes its later lines straight on.
 /// </summary>
 public sealed class DeferredLog : ILog
 {
     private readonly List<LogLine> _lines = new();
+    private ILog? _forward;
 
     public void Info(string message) => Add(LogLevel.Info, message);
 
@@ -17,27 +19,49 @@ public sealed class DeferredLog : ILog
 
     public void Error(string message) => Add(LogLevel.Error, message);
 
+    /// <summary>Writes the kept lines to <paramref name="log"/>, and every later line as it comes.</summary>
+    public void ForwardTo(ILog log)
+    {
+        lock (_lines)
+        {
+            ReplayTo(log);
+            _forward = log;
+        }
+    }
+
     /// <summary>Writes the kept lines to <paramref name="log"/> and forgets them.</summary>
     public void ReplayTo(ILog log)
     {
         lock (_lines)
         {
             foreach (var line in _lines)
-            {
-                switch (line.Level)
-                {
-                    case LogLevel.Error: log.Error(line.Message); break;
-                    case LogLevel.Warning: log.Warning(line.Message); break;
-                    default: log.Info(line.Message); break;
-                }
-            }
+                Write(log, line.Level, line.Message);
             _lines.Clear();
         }
     }
 
     private void Add(LogLevel level, string message)
     {
+        ILog? forward;
         lock (_lines)
-            _lines.Add(new LogLine(level, message));
+        {
+            forward = _forward;
+            if (forward == null)
+            {
+                _lines.Add(new LogLine(level, message));
+                return;
+            }
+        }
+        Write(forward, level, message);
+    }
+
+    private static void Write(ILog log, LogLevel level, string message)
+    {
+        switch (level)
+        {
+            case LogLevel.Error: log.Error(message); break;
+            case LogLevel.Warning: log.Warning(message); break;
+            default: log.Info(message); break;
+        }
     }
 }

@@ -32,6 +32,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private readonly StopwatchFrameClock _clock = new();
     private readonly List<string> _pendingScreenshots = new();
     private readonly WindowStartup _startup;
+    private readonly DeferredLog _audioLog = new();
+    private readonly Task<IAudioBackend> _audioOpening;
     private GameRun? _run;
     private FontChain? _fonts;
     private SpriteDataCache<Texture2D>? _textures;
@@ -59,8 +61,10 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (!options.Fullscreen && (options.WindowWidth > display.Width || options.WindowHeight > display.Height))
             throw new ArgumentException($"--window {options.WindowWidth}x{options.WindowHeight} does not fit the display ({display.Width}x{display.Height})");
-        // Fonts and types need no window: they are found while MonoGame creates it.
+        // Fonts and types need no window: they are found while MonoGame creates it, and the sound
+        // device opens beside them (with none, this logs once and the game runs silent).
         _startup = WindowStartup.Begin();
+        _audioOpening = Task.Run(() => MonoGameAudioBackend.Open(_audioLog));
         _windowedWidth = options.WindowWidth;
         _windowedHeight = options.WindowHeight;
         _graphics = new GraphicsDeviceManager(this)
@@ -115,8 +119,15 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts, file => warmer!.Pixels(file));
         _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log, _renderer.InAtlas);
         _web = new HttpWebRequests();
-        // With no sound device this logs once and runs silent.
-        _audio = MonoGameAudioBackend.Open(_log);
+        try
+        {
+            _audio = _audioOpening.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            // The device keeps the log for clips that do not play: its later lines go straight on.
+            _audioLog.ForwardTo(_log);
+        }
         _run = new GameRun(_options.ToRunSettings(headless: false), new RunHead
         {
             Services = new WorldServices

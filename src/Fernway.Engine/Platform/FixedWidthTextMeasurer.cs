@@ -12,9 +12,27 @@ public sealed class FixedWidthTextMeasurer : ITextMeasurer
     {
         float units = 0;
         foreach (var c in text)
-            units += c >= 0x2E80 && c <= 0xFFEF ? 2f : 1f;
+            units += Units(c);
         return units * CharWidth * fontSize;
     }
+
+    public int FitLength(ReadOnlySpan<char> text, float fontSize, float width)
+    {
+        float units = 0;
+        int fit = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            units += Units(text[i]);
+            if (units * CharWidth * fontSize > width)
+                break;
+            // The high half of a surrogate pair fits only with its low half.
+            if (!char.IsHighSurrogate(text[i]))
+                fit = i + 1;
+        }
+        return fit;
+    }
+
+    private static float Units(char c) => c >= 0x2E80 && c <= 0xFFEF ? 2f : 1f;
 
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 }

@@ -13,6 +13,9 @@ public sealed class PrepareList
     private readonly HashSet<Sprite> _spriteSet = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<TextVariant> _textSet = new();
 
+    /// <summary>True when the list adds to the last request (values of one element) instead of standing for the whole scene.</summary>
+    public bool AddsToLast { get; init; }
+
     /// <summary>The sprites, each once, in hierarchy order.</summary>
     public List<Sprite> Sprites { get; } = new();
 

@@ -30,6 +30,19 @@ public sealed class ResourcePreparation
         FaultBarrier.Notify(Requested, _world, list, _world.Log, "resource preparation");
     }
 
+    /// <summary>
+    /// Asks for the glyphs of values a text element may show that no scene load gathers (a label a
+    /// component makes and fills with numbers later): the listeners add them to what they prepare.
+    /// </summary>
+    public void Request(Text element, string value)
+    {
+        if (Requested == null)
+            return;
+        var list = new PrepareList { AddsToLast = true };
+        list.AddText(element, value);
+        FaultBarrier.Notify(Requested, _world, list, _world.Log, "resource preparation");
+    }
+
     /// <summary>The sprites and texts of every object of the world, in hierarchy order.</summary>
     public PrepareList Gather()
     {

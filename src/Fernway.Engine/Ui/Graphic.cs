@@ -30,4 +30,10 @@ public abstract class Graphic : Component
         get => m_material;
         set => m_material = value;
     }
+
+    /// <summary>
+    /// What the drawing layer keeps for this element between frames (its prepared vertices, rebuilt
+    /// when what they depend on changes); the engine never reads it.
+    /// </summary>
+    public object? DrawCache { get; set; }
 }

@@ -116,6 +116,20 @@ public sealed class RectTransform : Component
     /// <summary>How many times the cached size and matrices were computed (for tests of the cache).</summary>
     internal int Recomputations { get; private set; }
 
+    /// <summary>
+    /// Changes whenever the element's size, rectangle or world matrix is computed again (after a
+    /// change of its own fields, an ancestor's, its parent or the screen); drawing caches compare it
+    /// instead of the values themselves.
+    /// </summary>
+    public int LayoutVersion
+    {
+        get
+        {
+            Refresh();
+            return Recomputations;
+        }
+    }
+
     /// <summary>The lower-left corner measured from the anchorMin point.</summary>
     public Vector2 OffsetMin
     {

@@ -24,6 +24,14 @@ public sealed class Text : Graphic
     public float m_lineSpacing = 1f;
 
     private readonly List<TextLine> _lines = new();
+    // Characters written by SetCharacters, shown while m_text is still what it was then.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _fromChars;
+    private string _textAtWrite = "";
+    private int _charsVersion;
+    private bool _laidFromChars;
+    private int _laidCharsVersion;
     private string? _laidText;
     private float _laidWidth = float.NaN;
     private float _laidHeight = float.NaN;
@@ -38,12 +46,49 @@ public sealed class Text : Graphic
     private int _resolvedFontSize;
     private float _lineHeight;
 
-    /// <summary>The text shown.</summary>
+    /// <summary>The text shown (made into a string when it was written with <see cref="SetCharacters"/>).</summary>
     public string Value
     {
-        get => m_text;
-        set => m_text = value ?? "";
+        get
+        {
+            if (ShowsChars)
+            {
+                // Read rarely (scripts, dumps): the characters become the text's string from here on.
+                m_text = new string(_chars, 0, _charCount);
+                _fromChars = false;
+            }
+            return m_text;
+        }
+        set
+        {
+            m_text = value ?? "";
+            _fromChars = false;
+        }
     }
+
+    /// <summary>The characters shown, without making a string of them.</summary>
+    public ReadOnlySpan<char> Characters => ShowsChars ? _chars.AsSpan(0, _charCount) : m_text.AsSpan();
+
+    /// <summary>
+    /// Shows a copy of <paramref name="characters"/>, written into a buffer the text keeps, so that a
+    /// value that changes every few frames (a counter, a clock) makes no new string each time; the
+    /// buffer grows only for a longer text. Equal characters change nothing.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(Characters))
+            return;
+        if (characters.Length > _chars.Length)
+            _chars = new char[Math.Max(characters.Length, Math.Max(16, _chars.Length * 2))];
+        characters.CopyTo(_chars);
+        _charCount = characters.Length;
+        _fromChars = true;
+        _textAtWrite = m_text;
+        _charsVersion++;
+    }
+
+    // A later assignment of m_text (a template, a tween writing the field) shows that text again.
+    private bool ShowsChars => _fromChars && ReferenceEquals(m_text, _textAtWrite);
 
     public int FontSize
     {
@@ -81,7 +126,7 @@ public sealed class Text : Graphic
         set => m_maxSize = value;
     }
 
-    /// <summary>The laid-out lines (slices of <see cref="Value"/>).</summary>
+    /// <summary>The laid-out lines (slices of <see cref="Characters"/>).</summary>
     public IReadOnlyList<TextLine> Lines
     {
         get
@@ -128,11 +173,15 @@ public sealed class Text : Graphic
     {
         var measurer = World.Services.TextMeasurer;
         var size = Transform.Size;
-        if (ReferenceEquals(_laidText, m_text) && _laidWidth == size.X && _laidHeight == size.Y && _laidFontSize == m_fontSize
+        bool fromChars = ShowsChars;
+        bool sameText = fromChars ? _laidFromChars && _laidCharsVersion == _charsVersion : !_laidFromChars && ReferenceEquals(_laidText, m_text);
+        if (sameText && _laidWidth == size.X && _laidHeight == size.Y && _laidFontSize == m_fontSize
             && _laidWrap == m_wrap && _laidBestFit == m_bestFit && _laidMin == m_minSize && _laidMax == m_maxSize
             && _laidSpacing == m_lineSpacing && ReferenceEquals(_laidMeasurer, measurer))
             return;
         _laidText = m_text;
+        _laidFromChars = fromChars;
+        _laidCharsVersion = _charsVersion;
         _laidWidth = size.X;
         _laidHeight = size.Y;
         _laidFontSize = m_fontSize;
@@ -181,7 +230,7 @@ public sealed class Text : Graphic
     private void LayOut(ITextMeasurer measurer, int fontSize, float width)
     {
         _lines.Clear();
-        var s = m_text.AsSpan();
+        var s = Characters;
         int lineStart = 0;
         while (lineStart <= s.Length)
         {
@@ -199,25 +248,28 @@ public sealed class Text : Graphic
 
     private void WrapParagraph(ITextMeasurer measurer, int fontSize, float width, int start, int end)
     {
-        var s = m_text.AsSpan();
+        var s = Characters;
         int lineStart = start;
         while (true)
         {
-            if (measurer.MeasureWidth(s[lineStart..end], fontSize) <= width || end - lineStart <= 1)
+            // Measured by advancing from the line's start up to the first character that does not fit,
+            // so a long paragraph costs its length, not its length times its lines.
+            int fit = measurer.FitLength(s[lineStart..end], fontSize, width);
+            if (fit >= end - lineStart || end - lineStart <= 1)
             {
                 AddLine(measurer, fontSize, lineStart, end - lineStart);
                 return;
             }
-            // The longest prefix that fits, broken after a space or around a wide (CJK) character.
+            // The longest start that fits (at least one character), broken after a space or around a wide (CJK) character.
+            int fitEnd = lineStart + (fit > 0 ? fit : char.IsHighSurrogate(s[lineStart]) && lineStart + 2 <= end ? 2 : 1);
             int lastBreak = -1;
-            int fitEnd = lineStart + 1;
-            for (int j = lineStart + 1; j <= end; j++)
+            for (int j = Math.Min(fitEnd, end - 1); j > lineStart; j--)
             {
-                if (measurer.MeasureWidth(s[lineStart..j], fontSize) > width)
-                    break;
-                fitEnd = j;
-                if (j < end && (s[j] == ' ' || ((IsWide(s[j]) || IsWide(s[j - 1])) && CanBreakBetween(s[j - 1], s[j]))))
+                if (s[j] == ' ' || ((IsWide(s[j]) || IsWide(s[j - 1])) && CanBreakBetween(s[j - 1], s[j])))
+                {
                     lastBreak = j;
+                    break;
+                }
             }
             int breakAt = lastBreak > lineStart ? lastBreak : fitEnd;
             AddLine(measurer, fontSize, lineStart, TrimEnd(s, lineStart, breakAt) - lineStart);
@@ -246,5 +298,5 @@ public sealed class Text : Graphic
         !NoLineStart.Contains(after) && !NoLineEnd.Contains(before);
 
     private void AddLine(ITextMeasurer measurer, int fontSize, int start, int length) =>
-        _lines.Add(new TextLine(start, length, measurer.MeasureWidth(m_text.AsSpan(start, length), fontSize)));
+        _lines.Add(new TextLine(start, length, measurer.MeasureWidth(Characters.Slice(start, length), fontSize)));
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Fernway.Engine;
 using Fernway.Engine.Objects;
 using Fernway.Engine.Ui;
@@ -13,15 +12,31 @@ namespace Fernway.Game.Ui;
 /// </summary>
 /// <remarks>
 /// The smoothed frame time moves a tenth of the way to each new frame time. The label's text is
-/// rebuilt at most every <see cref="RefreshInterval"/> seconds and only when the shown values change,
-/// so steady frames allocate nothing. The label follows the screen size.
+/// rewritten at most every <see cref="RefreshInterval"/> seconds and only when the shown values change,
+/// into the label's character buffer, so no frame allocates. The label follows the screen size.
 /// </remarks>
 public sealed class FPSDisplay : Component, IUpdatable
 {
     /// <summary>Seconds between two rebuilds of the label's text at most.</summary>
     public const float RefreshInterval = 0.25f;
 
-    private static readonly CompositeFormat Format = CompositeFormat.Parse("{0:0.0} ms ({1:0.} fps)");
+    // Every character a label can show beside every one it can follow (the font keeps the spacing
+    // of each pair it meets, so a pair met for the first time costs memory): digits and points in
+    // every order, a number after "(" and before " ", the units, and endless or undefined values.
+    private static readonly string ShownCharacters = NumberPairs() + " ms (Infinity ms (Infinity fps) NaN ms (NaN fps)";
+
+    private static string NumberPairs()
+    {
+        const string numberChars = "0123456789.";
+        var pairs = new System.Text.StringBuilder();
+        foreach (char a in numberChars)
+        {
+            foreach (char b in numberChars)
+                pairs.Append(a).Append(b);
+            pairs.Append('(').Append(a).Append(' ');
+        }
+        return pairs.ToString();
+    }
 
     /// <summary>The smoothed frame time in seconds.</summary>
     [NotAuthored]
@@ -85,22 +100,26 @@ public sealed class FPSDisplay : Component, IUpdatable
         m_shown = true;
         m_shownTenthsOfMs = tenths;
         m_shownFps = wholeFps;
-        label.Value = LabelFor(tenths, wholeFps, ms, fps);
+        // Written into the label's own buffer: a new value makes no new string (composite
+        // formatting would allocate on every call, each number formatted on its own does not).
+        Span<char> chars = stackalloc char[128];
+        int n = Append(chars, 0, ms, "0.0");
+        n = Append(chars, n, " ms (");
+        n = Append(chars, n, fps, "0.");
+        n = Append(chars, n, " fps)");
+        label.SetCharacters(chars[..n]);
     }
 
-    // Labels already made, by shown value: frame times hover around a few values, so after the first
-    // seconds the overlay stops making strings. Emptied when it grows past a bound.
-    private readonly Dictionary<(long, long), string> m_labels = new();
-
-    private string LabelFor(long tenths, long wholeFps, float ms, float fps)
+    private static int Append(Span<char> chars, int at, float value, string format)
     {
-        if (m_labels.TryGetValue((tenths, wholeFps), out var text))
-            return text;
-        if (m_labels.Count >= 4096)
-            m_labels.Clear();
-        text = string.Format(CultureInfo.InvariantCulture, Format, ms, fps);
-        m_labels[(tenths, wholeFps)] = text;
-        return text;
+        value.TryFormat(chars[at..], out int written, format, CultureInfo.InvariantCulture);
+        return at + written;
+    }
+
+    private static int Append(Span<char> chars, int at, string text)
+    {
+        text.AsSpan().CopyTo(chars[at..]);
+        return at + text.Length;
     }
 
     // Values the format cannot tell apart compare equal; an endless rate (no frame time yet) is one value.
@@ -119,5 +138,7 @@ public sealed class FPSDisplay : Component, IUpdatable
         int h = screen.Height;
         rt.SizeDelta = new Vector2(screen.Width / pixelsPerUnit, (2 * h / 100) / pixelsPerUnit);
         label.FontSize = Math.Max(1, (int)MathF.Round((2 * h / 50) / pixelsPerUnit));
+        // Every character a label can show, prepared at this size before the values come.
+        World.Preparation.Request(label, ShownCharacters);
     }
 }

@@ -90,4 +90,19 @@ public sealed class FontStashTextMeasurerTests : IDisposable
         Assert.Equal(1.4f, EmMatchedFontLoader.HeightPerEm(TestFont.Create("a", ascent: 1100, descent: -300)), 3);
         Assert.Equal(1f, EmMatchedFontLoader.HeightPerEm([0, 1, 0, 0, 0, 0]));
     }
+
+    [Theory]
+    [InlineData("abab ba ab", 20f, 45f)]
+    [InlineData("ab 雨雨 b雨a", 20f, 75f)]
+    [InlineData("ab", 20f, 5f)]
+    [InlineData("雨a", 20f, 19.9f)]
+    [InlineData("aaaa", 20f, 1000f)]
+    public void AdvancingFindsTheLongestStartThatMeasuresWithinTheWidth(string text, float size, float width)
+    {
+        int expected = 0;
+        for (int n = 1; n <= text.Length && _measurer.MeasureWidth(text.AsSpan(0, n), size) <= width; n++)
+            expected = n;
+
+        Assert.Equal(expected, _measurer.FitLength(text, size, width));
+    }
 }

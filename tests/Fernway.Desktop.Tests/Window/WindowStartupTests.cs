@@ -41,4 +41,22 @@ public class WindowStartupTests
 
         Assert.Equal([new LogLine(LogLevel.Info, "one"), new LogLine(LogLevel.Warning, "two"), new LogLine(LogLevel.Error, "three")], log.Lines);
     }
+
+    [Fact]
+    public void A_forwarding_log_writes_the_kept_lines_then_every_later_one_as_it_comes()
+    {
+        var deferred = new DeferredLog();
+        var log = new RecordingLog();
+        var t = new System.Threading.Thread(() => deferred.Warning("while the window opens"));
+        t.Start();
+        t.Join();
+
+        deferred.ForwardTo(log);
+        Assert.Equal([new LogLine(LogLevel.Warning, "while the window opens")], log.Lines);
+        deferred.Info("a frame later");
+        deferred.Error("a clip that does not play");
+
+        Assert.Equal([new LogLine(LogLevel.Warning, "while the window opens"), new LogLine(LogLevel.Info, "a frame later"),
+            new LogLine(LogLevel.Error, "a clip that does not play")], log.Lines);
+    }
 }

@@ -107,4 +107,25 @@ public sealed class ResourcePreparationTests
         Assert.Contains("resource preparation", error.Message);
         Assert.Contains("no device", error.Message);
     }
+
+    [Fact]
+    public void Values_asked_for_one_element_reach_the_listeners_as_an_addition()
+    {
+        var world = Create();
+        var label = world.CreateObject("Label").AddComponent<Text>();
+        var lists = new List<PrepareList>();
+        world.Preparation.Request(label, "0123");
+        world.Preparation.Requested += (_, list) => lists.Add(list);
+
+        world.Preparation.Request(label, "0123");
+        world.Preparation.Request();
+
+        Assert.Equal(2, lists.Count);
+        Assert.True(lists[0].AddsToLast);
+        Assert.Empty(lists[0].Sprites);
+        var variant = Assert.Single(lists[0].Texts);
+        Assert.Same(label, variant.Element);
+        Assert.Equal("0123", variant.Value);
+        Assert.False(lists[1].AddsToLast);
+    }
 }

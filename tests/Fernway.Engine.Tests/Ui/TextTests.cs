@@ -150,4 +150,107 @@ public class TextTests
         Assert.Equal(40, text.ResolvedFontSize);
         Assert.Equal(4, text.Lines.Count);
     }
+
+    // Counts the characters the layout hands the measurer.
+    private sealed class CountingMeasurer : Fernway.Engine.Platform.ITextMeasurer
+    {
+        private readonly Fernway.Engine.Platform.FixedWidthTextMeasurer _inner = new();
+        public long Characters;
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+        {
+            Characters += text.Length;
+            return _inner.MeasureWidth(text, fontSize);
+        }
+
+        public int FitLength(ReadOnlySpan<char> text, float fontSize, float width)
+        {
+            int fit = _inner.FitLength(text, fontSize, width);
+            // An advancing measurer reads up to the first character that does not fit.
+            Characters += Math.Min(text.Length, fit + 1);
+            return fit;
+        }
+
+        public float LineHeight(float fontSize) => _inner.LineHeight(fontSize);
+    }
+
+    [Theory]
+    [InlineData(' ')]
+    [InlineData('日')]
+    public void WrappingALongParagraphMeasuresEachCharacterAFewTimesNotOncePerLine(char gap)
+    {
+        var measurer = new CountingMeasurer();
+        var services = TestServices.Create();
+        var world = new World(services with { TextMeasurer = measurer });
+        var obj = world.CreateObject("Label");
+        obj.Transform.SizeDelta = new Vector2(50, 100000);
+        string word = gap == ' ' ? "abcd " : "日本語";
+        var text = new Text { m_text = string.Concat(Enumerable.Repeat(word, 1000)), m_fontSize = 10 };
+        obj.AddComponent(text);
+
+        var lines = Lines(text);
+
+        Assert.True(lines.Length > 300, $"{lines.Length} lines");
+        Assert.True(measurer.Characters < 4L * text.Value.Length, $"{measurer.Characters} characters measured for a text of {text.Value.Length}");
+        Assert.Equal(Label(text.Value, 50).Lines, text.Lines);
+    }
+
+    [Fact]
+    public void WrittenCharactersAreLaidOutAndShownLikeAStringOfThem()
+    {
+        var text = Label("", 50);
+        text.SetCharacters("hello world foo".AsSpan());
+
+        Assert.Equal(["hello", "world foo"], Lines(text));
+        Assert.Equal("hello world foo", text.Value);
+        Assert.Equal(Label("hello world foo", 50).Lines, text.Lines);
+    }
+
+    [Theory]
+    [InlineData("the same characters", false)]
+    [InlineData("other characters", true)]
+    [InlineData("the value set", true)]
+    [InlineData("the field written", true)]
+    public void WrittenCharactersChangeTheLayoutOnlyWhenTheyDiffer(string change, bool laidOut)
+    {
+        var text = Label("", 50);
+        text.SetCharacters("12.5 ms".AsSpan());
+        int version = text.LayoutVersion;
+
+        string expected = "12.5 ms";
+        switch (change)
+        {
+            case "the same characters": text.SetCharacters("12.5 ms".AsSpan()); break;
+            case "other characters": text.SetCharacters(expected = "9.0 ms"); break;
+            case "the value set": text.Value = expected = "menu"; break;
+            case "the field written": text.m_text = expected = "from a template"; break;
+            default: throw new ArgumentException(change);
+        }
+
+        Assert.Equal(laidOut ? version + 1 : version, text.LayoutVersion);
+        Assert.Equal(expected, text.Characters.ToString());
+        Assert.Equal(expected, text.Value);
+    }
+
+    [Fact]
+    public void WritingNewCharactersOfNoGreaterLengthAllocatesNothing()
+    {
+        var text = Label("", 500);
+        Span<char> chars = stackalloc char[16];
+        text.SetCharacters("00000 ms".AsSpan());
+        _ = text.Lines;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            i.TryFormat(chars, out int written, "00000", System.Globalization.CultureInfo.InvariantCulture);
+            " ms".AsSpan().CopyTo(chars[written..]);
+            text.SetCharacters(chars[..(written + 3)]);
+            _ = text.Lines;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("00999 ms", text.Value);
+    }
 }

@@ -55,6 +55,47 @@ public sealed class ScenePersisterTests : IDisposable
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    // Saves of the hall made for older or other content: what the player solved stays, what the
+    // template added starts unsolved, what it dropped is left out.
+    [Theory]
+    [InlineData("""{"m_sceneId":"hall","m_puzzleEntitiesData":[{"m_id":"room","m_prefabName":"Room","m_puzzleables":[{"m_id":"door","m_hasSolved":true,"tags":["key"]}]}]}""", null,
+        """{"m_id":"room","m_isAlwaysAccessible":false,"m_prefabName":"Room","m_hasSolved":false,"m_puzzleables":[{"m_id":"door","m_hasSolved":true,"tags":["key"]},{"m_id":"bell","m_hasSolved":false,"tags":[]}]}""")]
+    [InlineData("""{"m_sceneId":"hall","m_puzzleEntitiesData":[{"m_id":"room","m_prefabName":"Room","m_hasSolved":true,"m_puzzleables":[{"m_id":"door","m_hasSolved":true}]}]}""", "puzzleable \"room/bell\" added",
+        """{"m_id":"room","m_isAlwaysAccessible":false,"m_prefabName":"Room","m_hasSolved":false,"m_puzzleables":[{"m_id":"door","m_hasSolved":true,"tags":[]},{"m_id":"bell","m_hasSolved":false,"tags":[]}]}""")]
+    [InlineData("""{"m_sceneId":"hall","m_puzzleEntitiesData":[{"m_id":"attic","m_prefabName":"Attic","m_hasSolved":true,"m_puzzleables":[]}]}""", "entity \"attic\" left out",
+        """{"m_id":"room","m_isAlwaysAccessible":false,"m_prefabName":"Room","m_hasSolved":false,"m_puzzleables":[{"m_id":"door","m_hasSolved":false,"tags":[]},{"m_id":"bell","m_hasSolved":false,"tags":[]}]}""")]
+    [InlineData("""{"m_sceneId":"hall","m_puzzleEntitiesData":[{"m_id":"room","m_prefabName":"Room","m_puzzleables":[{"m_id":"bell","m_hasSolved":true},{"m_id":"door"},{"m_id":"gone","m_hasSolved":true}]}]}""", "puzzleable \"room/gone\" left out",
+        """{"m_id":"room","m_isAlwaysAccessible":false,"m_prefabName":"Room","m_hasSolved":false,"m_puzzleables":[{"m_id":"door","m_hasSolved":false,"tags":[]},{"m_id":"bell","m_hasSolved":true,"tags":[]}]}""")]
+    public void ASaveMadeForOtherContentIsBroughtUpToItsTemplateKeepingWhatWasSolved(string saved, string? change, string room)
+    {
+        File.WriteAllText(Path.Combine(_content, "scenedata", "hall.txt"),
+            """{"m_sceneId":"hall","m_puzzleEntitiesData":[{"m_id":"room","m_prefabName":"Room","m_puzzleables":[{"m_id":"door"},{"m_id":"bell"}]}]}""");
+        _folder.WriteAllText("hall.txt", saved);
+
+        var (_, scenes, _, _, log) = Start();
+
+        var record = scenes.GetSceneData("hall")!;
+        Assert.Equal(room, JsonDataSerializer.ToJson(record.m_puzzleEntitiesData.Single()));
+        Assert.Equal(JsonDataSerializer.ToJson(record), _folder.ReadAllText("hall.txt"));
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.StartsWith("hall.txt: the saved scene was made for other content; brought up to the scene's template (", warning.Message);
+        if (change != null)
+            Assert.Contains(change, warning.Message);
+    }
+
+    [Fact]
+    public void ASaveThatMatchesItsTemplateIsPlayedAsItIsAndNotRewritten()
+    {
+        var saved = """{"m_sceneId":"hall","m_puzzleEntitiesData":[{"m_id":"room","m_prefabName":"Room","m_puzzleables":[{"m_id":"door","m_hasSolved":true}]}]}""";
+        _folder.WriteAllText("hall.txt", saved);
+
+        var (_, scenes, _, _, log) = Start();
+
+        Assert.True(scenes.HasPuzzleableSolved("hall", "door"));
+        Assert.Equal(saved, _folder.ReadAllText("hall.txt"));
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void OnlyTheCurrentScenesRecordIsWrittenAndAResetReturnsEveryScene()
     {

@@ -106,27 +106,38 @@ public class FPSDisplayTests
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void FrameTimesThatWanderBetweenFewValuesStopMakingLabels()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FramesThatChangeTheLabelAllocateNothing(bool neverRepeating)
     {
-        // A real clock never gives the same time twice; the shown values still repeat.
+        // A real clock never gives the same time twice: shown values wander between a few, or drift to ever new ones.
         float[] times = [1f / 60f, 1f / 58f, 1f / 61f, 1f / 55f, 1f / 60f, 1f / 62f];
+        float Time(int i) => neverRepeating ? 1f / 240f + i * 2e-5f : times[i % times.Length];
         var (scene, display) = Setup();
-        for (int i = 0; i < 1200; i++)
-            scene.World.Step(times[i % times.Length]);
-        var shown = new HashSet<string>(256);
+        for (int i = 0; i < 60; i++)
+            scene.World.Step(Time(i));
+        var label = display.Label!;
+        var last = new char[64];
+        int lastLength = 0, changes = 0;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1200; i++)
+        for (int i = 60; i < 1260; i++)
         {
-            scene.World.Step(times[i % times.Length]);
-            if (i % 15 == 0)
-                shown.Add(display.Label!.Value);
+            scene.World.Step(Time(i));
+            var shown = label.Characters;
+            if (!shown.SequenceEqual(last.AsSpan(0, lastLength)))
+            {
+                changes++;
+                shown.CopyTo(last);
+                lastLength = shown.Length;
+            }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.NotEmpty(shown);
+        Assert.True(changes >= 10, $"the label changed {changes} times");
+        Assert.Equal(new string(last, 0, lastLength), label.Value);
     }
 
     [Fact]
@@ -144,5 +155,27 @@ public class FPSDisplayTests
         scene.World.Destroy(display.SceneObject);
         scene.World.Step(0.1f);
         Assert.True(label.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheLabelAsksForEveryPairOfCharactersItCanShowWhenItIsLaidOut()
+    {
+        var (scene, display) = Setup();
+        var asked = new List<Fernway.Engine.Resources.TextVariant>();
+        scene.World.Preparation.Requested += (_, list) => asked.AddRange(list.Texts);
+        scene.World.Step(1f / 60f);
+        scene.World.Step(1f / 60f);
+
+        var variant = Assert.Single(asked);
+        Assert.Same(display.Label, variant.Element);
+        foreach (char a in "0123456789.")
+        {
+            foreach (char b in "0123456789.")
+                Assert.Contains($"{a}{b}", variant.Value, StringComparison.Ordinal);
+            Assert.Contains($"({a}", variant.Value, StringComparison.Ordinal);
+            Assert.Contains($"{a} ", variant.Value, StringComparison.Ordinal);
+        }
+        Assert.Contains(" ms (", variant.Value, StringComparison.Ordinal);
+        Assert.Contains(" fps)", variant.Value, StringComparison.Ordinal);
     }
 }

@@ -119,6 +119,10 @@ public sealed class PCScenePersister : Component, IPersister<PCSceneData>
                 serializer.Save(template, path);
                 record = template;
             }
+            else
+            {
+                record = UpgradeToTemplate(record, template, path, serializer);
+            }
             m_sceneData[template.m_sceneId] = record;
         }
     }
@@ -149,6 +153,18 @@ public sealed class PCScenePersister : Component, IPersister<PCSceneData>
         m_progressPersister = persisters.GetPersister<PCProgressPersister>();
         if (m_progressPersister == null)
             World.Log.Error($"{SceneObject.Place} (PCScenePersister): no PCProgressPersister beside it; the adventure always starts at {PCConstants.DefaultSceneId}");
+    }
+
+    // A save written by an older build of the content keeps what the player solved and gains what the
+    // content added; otherwise an entity whose record no longer names its puzzleables would not be built.
+    private PCSceneData UpgradeToTemplate(PCSceneData record, PCSceneData template, string path, IDataSerializer serializer)
+    {
+        var upgraded = SceneRecordUpgrade.Upgrade(record, template, out var changes);
+        if (ReferenceEquals(upgraded, record))
+            return record;
+        World.Log.Warning($"{path}: the saved scene was made for other content; brought up to the scene's template ({changes})");
+        serializer.Save(upgraded, path);
+        return upgraded;
     }
 
     // A template's problems name its file, so that the author finds it.
