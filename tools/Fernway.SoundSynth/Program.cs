@@ -80,6 +80,8 @@ public static class Program
             ("sfx/mechanisms_grind.wav", MechanismsSounds.Grind()),
             ("sfx/mechanisms_shift.wav", MechanismsSounds.Shift()),
             ("sfx/mechanisms_button.wav", MechanismsSounds.Button()),
+            ("sfx/hint_use.wav", HintsSounds.Use()),
+            ("sfx/page_turn.wav", HintsSounds.PageTurn()),
         ];
         foreach (var (file, samples) in sounds)
         {

@@ -2,6 +2,7 @@ using Fernway.Engine.Input;
 using Fernway.Engine.Objects;
 using Fernway.Game.Core;
 using Fernway.Game.PointClick.Credits;
+using Fernway.Game.PointClick.Hints;
 using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.Ui;
 
@@ -11,7 +12,8 @@ namespace Fernway.Game.PointClick;
 /// The game scene's keys on desktop: Escape backs out of the screen on top (the game view opens the
 /// pause panel, the pause panel and the map go back), as the screen controller decides; I opens or
 /// closes the inventory bar on the game view, as its bag button does; D opens the diary from the game
-/// view and closes it again, refused like the diary icon while the puzzle view is busy.
+/// view and closes it again, refused like the diary icon while the puzzle view is busy; H does the
+/// same with the hint panel, as its button does.
 /// </summary>
 /// <remarks>
 /// While an alert is open the key is the alert's, so the screens do not move beneath it; while the
@@ -23,6 +25,7 @@ public sealed class PCGameKeyboard : Component, ISubGameController
     private AlertManager? m_alerts;
     private CreditsController? m_credits;
     private InventoryController? m_inventory;
+    private HintController? m_hints;
 
     /// <summary>Finds the screen controller and the alert system.</summary>
     public void StartSubGameController(ISceneStarter sceneStarter, IMainGameController gameController)
@@ -31,9 +34,10 @@ public sealed class PCGameKeyboard : Component, ISubGameController
         m_alerts = sceneStarter.Engine?.GetSystem<AlertManager>(assertIfNull: false);
         m_credits = sceneStarter.GetController<CreditsController>(assertIfNull: false);
         m_inventory = gameController.GetSubController<InventoryController>();
+        m_hints = gameController.GetSubController<HintController>();
     }
 
-    /// <summary>Backs out on Escape; toggles the inventory bar on I and the diary on D.</summary>
+    /// <summary>Backs out on Escape; toggles the inventory bar on I, the diary on D and the hint panel on H.</summary>
     public void UpdateSubGameController(float dt)
     {
         if (m_screens == null)
@@ -42,7 +46,8 @@ public sealed class PCGameKeyboard : Component, ISubGameController
         bool escape = keys.WasPressed(Key.Escape);
         bool inventory = keys.WasPressed(Key.I);
         bool diary = keys.WasPressed(Key.D);
-        if (!escape && !inventory && !diary)
+        bool hint = keys.WasPressed(Key.H);
+        if (!escape && !inventory && !diary && !hint)
             return;
         if (m_alerts?.m_alertWindow is { SceneObject.ActiveInHierarchy: true } || m_credits?.m_view is { IsAnimating: true })
             return;
@@ -50,6 +55,8 @@ public sealed class PCGameKeyboard : Component, ISubGameController
             m_screens.BackOut();
         else if (diary)
             ToggleDiary();
+        else if (hint)
+            ToggleHints();
         else if (m_screens.ShownScreen == PCConstants.ScreenGameId && m_inventory?.m_inventoryView?.m_inventoryTrigger is { } bag)
             bag.OnTap(); // as the bag button: refused while the puzzle view is busy, the bag's look follows
     }
@@ -63,5 +70,17 @@ public sealed class PCGameKeyboard : Component, ISubGameController
             m_screens.ShowDiary();
         else if (m_screens.ShownScreen == PCConstants.ScreenDiaryId)
             m_screens.ShowGame();
+    }
+
+    // The hint button lives on the game view, so H opens the panel only from there; a switch under way
+    // or a busy puzzle refuses it as it refuses the button.
+    private void ToggleHints()
+    {
+        if (m_screens == null || m_screens.m_screenManager is not { ViewManager.IsTransitioning: false })
+            return;
+        if (m_screens.ShownScreen == PCConstants.ScreenGameId)
+            m_hints?.ShowView();
+        else if (m_screens.ShownScreen == PCConstants.ScreenHintId)
+            m_screens.BackOut();
     }
 }

@@ -10,13 +10,13 @@ using Fernway.Game.Ui;
 namespace Fernway.Game.PointClick;
 
 /// <summary>
-/// Switches the game scene's full-screen panels (the game view, pause, map, diary, zooms) through the scene's
-/// screen manager, refusing while the puzzle view is busy.
+/// Switches the game scene's full-screen panels (the game view, pause, map, diary, zooms, the hint
+/// screens) through the scene's screen manager, refusing while the puzzle view is busy.
 /// </summary>
 /// <remarks>
 /// A refused request shows nothing and says nothing; the buttons that play their tap sound first
-/// (pause, game) still play it, so the player hears the press. The hint screens come with their
-/// issue; the credits roll over the screens, driven by their own controller.
+/// (pause, game) still play it, so the player hears the press. The credits roll over the screens,
+/// driven by their own controller.
 /// </remarks>
 public sealed class PCGameScreenController : Component, ISubGameController, IViewListener
 {
@@ -125,9 +125,19 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     /// <summary>A diary page zoomed in (bound to the entries of the diary).</summary>
     public void ShowZoomDiary() => ShowScreen(PCConstants.ScreenZoomDiaryId);
 
+    /// <summary>The sound of the per-puzzle hint screen.</summary>
+    public const string HintPuzzleSound = "page_turn";
+
+    /// <summary>The per-puzzle hint screen (asked for by the hint-picture controller), with its page sound.</summary>
+    public void ShowHintPuzzle()
+    {
+        m_sfxManager?.PlaySound(HintPuzzleSound, 1, 0f, false, null);
+        ShowScreen(PCConstants.ScreenHintPuzzleId);
+    }
+
     /// <summary>
     /// The way out of the screen on top, as Escape does it: from the game view to the pause panel,
-    /// from the pause panel, the diary and the zooms back to the game, from the map back to the screen it was opened from.
+    /// from the pause panel, the diary, the zooms and the hint screens back to the game, from the map back to the screen it was opened from.
     /// Refused like any switch while the puzzle view is busy or the screens are switching.
     /// </summary>
     /// <returns>True when a switch was asked for.</returns>
@@ -144,6 +154,8 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
             case PCConstants.ScreenDiaryId:
             case PCConstants.ScreenZoomNoteId:
             case PCConstants.ScreenZoomDiaryId:
+            case PCConstants.ScreenHintId:
+            case PCConstants.ScreenHintPuzzleId:
                 ShowGame();
                 return true;
             case PCConstants.ScreenMapId:

@@ -1,5 +1,7 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Core;
+using Fernway.Game.PointClick;
+using Fernway.Game.PointClick.Hints;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.Puzzle;
@@ -46,7 +48,7 @@ public sealed class Puzzleable : Component, IPuzzleable
 
     private IPuzzleEntity? m_puzzleEntity;
     private AlertManager? m_alertManager;
-    private IHintPuzzleController? m_hintPuzController;
+    private HintPuzzleController? m_hintPuzController;
     private Action? m_confirmSkip;
 
     /// <inheritdoc/>
@@ -121,7 +123,8 @@ public sealed class Puzzleable : Component, IPuzzleable
             m_alertManager = engine.GetSystem<AlertManager>(assertIfNull: true);
         else
             World.Log.Error(SceneObject.Place + " (Puzzleable): cant find system " + typeof(AlertManager).FullName + ": no engine host");
-        m_hintPuzController = sceneStarter.GetController<IHintPuzzleController>(assertIfNull: false);
+        // Quiet: the puzzle gallery plays puzzleables without the game scene's controllers.
+        m_hintPuzController = sceneStarter.GetController<PCGameMainController>(assertIfNull: false)?.TryGetSubController<HintPuzzleController>();
     }
 
     private void RestoreShownState()

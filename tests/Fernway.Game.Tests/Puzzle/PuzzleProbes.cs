@@ -167,26 +167,6 @@ public sealed class ProbeEvents : PuzzleProbe,
     public void ReceiveMessage(SwitchPuzzleEntityEv ev) => Heard($"Switch {ev.m_id}");
 }
 
-/// <summary>A scene controller that hands puzzleables its hint requests' ids back to the test.</summary>
-public sealed class ProbeHintController : Component, ISceneController, IHintPuzzleController
-{
-    public readonly List<string> Shown = new();
-
-    public void InitSceneController(ISceneStarter sceneStarter)
-    {
-    }
-
-    public void StartSceneController(ISceneStarter sceneStarter)
-    {
-    }
-
-    public void UpdateSceneController(float dt)
-    {
-    }
-
-    public void ShowHint(string hintLocaleId) => Shown.Add(hintLocaleId);
-}
-
 /// <summary>Updates its object's container every frame once the test has set it up, as the scene's puzzle controller does.</summary>
 public sealed class ProbeContainerDriver : Component, IUpdatable
 {

@@ -8,7 +8,7 @@ namespace Fernway.Game.Tests.Puzzle;
 
 /// <summary>
 /// A headless run of the puzzle fixture scene (Fixtures/PuzzleScene.json: the sandbox's locale and
-/// alert systems, a scene starter with a hint controller, and a container driven every frame) whose
+/// alert systems, a game controller with a per-puzzle hint controller, and a container driven every frame) whose
 /// entity templates "puzzles/test/Close", "Room" and "Shelf" are the fixtures beside it.
 /// </summary>
 internal sealed class PuzzleRig

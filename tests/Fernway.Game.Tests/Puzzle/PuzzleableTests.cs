@@ -1,3 +1,4 @@
+using Fernway.Game.PointClick.Hints;
 using Fernway.Game.Puzzle;
 using static Fernway.Game.Tests.Puzzle.PuzzleRig;
 
@@ -139,9 +140,9 @@ public class PuzzleableTests
     }
 
     [Theory]
-    [InlineData(true, "hint_lock")]
-    [InlineData(false, null)]
-    public void TheHintButtonAsksTheHintControllerOnlyWhenThePuzzleableHasAHint(bool hasHint, string? shown)
+    [InlineData(true, "The plate reads FERNWAY · 1874. Three drums, so only the last three figures of the year count.")]
+    [InlineData(false, "")]
+    public void TheHintButtonAsksTheHintControllerOnlyWhenThePuzzleableHasAHint(bool hasHint, string shown)
     {
         var rig = new PuzzleRig().Populate(CloseRecord());
         var lockP = rig.Puzzleable("close", "lock");
@@ -149,6 +150,7 @@ public class PuzzleableTests
 
         lockP.ShowHint();
 
-        Assert.Equal(shown == null ? [] : [shown], rig.Host.World.FindComponent<ProbeHintController>()!.Shown);
+        // The hint controller empties its view when it starts; only a request fills it, in the current language.
+        Assert.Equal(shown, rig.Host.World.FindComponent<HintPuzzleView>()!.Text!.Value);
     }
 }
