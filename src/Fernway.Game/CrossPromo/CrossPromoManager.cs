@@ -117,6 +117,12 @@ public sealed class CrossPromoManager : Component, ISystem
             World.Log.Info("cross promo : try to load json, but interval too short");
     }
 
+    /// <summary>The feed address in use.</summary>
+    public string JsonUrl => m_jsonURL;
+
+    /// <summary>Points the promotion at another feed address (a head's setting, or a test's server); empty: offline.</summary>
+    public void SetJsonUrl(string url) => m_jsonURL = url ?? "";
+
     /// <summary>True until the main menu has been shown once after launch.</summary>
     public bool GetIsGameStart() => m_isGameStart;
 
