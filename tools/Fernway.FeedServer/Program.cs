@@ -6,7 +6,7 @@ namespace Fernway.FeedServer;
 /// <summary>
 /// Serves the sample cross-promotion feed and its pictures on localhost, for trying the menu's
 /// promotion by hand: dotnet run --project tools/Fernway.FeedServer [-- --port N] [--folder DIR]
-/// [--mode MODE] [--delay SECONDS] [--feed FILE]. Stops on Enter or Ctrl+C.
+/// [--mode MODE] [--delay SECONDS] [--feed FILE]. Stops on Ctrl+C (or Enter, at a terminal).
 /// </summary>
 public static class Program
 {
@@ -49,8 +49,26 @@ public static class Program
         var site = new FeedSite(folder, mode, TimeSpan.FromSeconds(delay)) { FeedFile = feed };
         using var server = new LocalServer(site.Answer, port);
         server.Answered = (path, status) => Console.WriteLine($"{status} {path}");
-        Console.WriteLine($"feed server: {server.BaseUrl}{FeedSite.FeedPath} ({mode}) from {folder}; Enter stops");
-        Console.ReadLine();
+        using var stop = new ManualResetEventSlim();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Set();
+        };
+        if (Console.IsInputRedirected)
+        {
+            Console.WriteLine($"feed server: {server.BaseUrl}{FeedSite.FeedPath} ({mode}) from {folder}; Ctrl+C stops");
+        }
+        else
+        {
+            Console.WriteLine($"feed server: {server.BaseUrl}{FeedSite.FeedPath} ({mode}) from {folder}; Enter or Ctrl+C stops");
+            _ = Task.Run(() =>
+            {
+                Console.ReadLine();
+                stop.Set();
+            });
+        }
+        stop.Wait();
         return 0;
     }
 }
