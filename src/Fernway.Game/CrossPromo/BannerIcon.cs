@@ -14,6 +14,8 @@ public sealed class BannerIcon : CrossPromoIcon
     public const string ShakeTween1 = "tw_shake1", ShakeTween2 = "tw_shake2";
 
     private Timer? m_timer;
+    // One timer for every wait, so that the shake cycle allocates none of its own.
+    private readonly Timer m_waitTimer = new(1f);
     private CTweenChainer m_moveTween = new();
     private Random m_rand = MathExtensions.GetRandom();
     private OnCompleteCallback? m_onShakeDone;
@@ -39,7 +41,8 @@ public sealed class BannerIcon : CrossPromoIcon
     {
         if (m_timer != null)
             return;
-        m_timer = new Timer(m_rand.Next(1, 7));
+        m_waitTimer.Restart(m_rand.Next(1, 7));
+        m_timer = m_waitTimer;
     }
 
     /// <summary>The wait, then the shake.</summary>

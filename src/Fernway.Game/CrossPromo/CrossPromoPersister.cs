@@ -44,7 +44,12 @@ public sealed class CrossPromoPersister : Component, IPersister
         m_dataSerializer = serializer;
         m_downloadedData = new CrossPromoPersisterData();
         var loaded = serializer.Load<CrossPromoPersisterData>(FileName);
-        if (loaded == null || !IsWellFormed(loaded))
+        if (loaded != null && FeedProblem(loaded) is { } problem)
+        {
+            World.Log.Warning($"cross promo : the stored record {FileName} is refused ({problem}), create new");
+            loaded = null;
+        }
+        if (loaded == null)
         {
             World.Log.Info("cross promo : cross promo doesnt exist, create new");
             loaded = new CrossPromoPersisterData();

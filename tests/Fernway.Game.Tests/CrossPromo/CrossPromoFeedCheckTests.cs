@@ -79,6 +79,21 @@ public class CrossPromoFeedCheckTests
     }
 
     [Fact]
+    public void AStoredRecordThatWouldBeRefusedAsAFeedIsReplacedByAnEmptyOne()
+    {
+        var scene = new UiScene();
+        scene.World.Services.DataFolder.WriteAllText(CrossPromoPersister.FileName,
+            "{\"banners\":[{\"img\":\"https://cdn.example.org/b.png\",\"url\":\"javascript:alert(1)\"}],\"popups\":[]}");
+        var persister = scene.World.CreateObject("Persister").AddComponent<CrossPromoPersister>();
+
+        persister.Init(new JsonDataSerializer(scene.World.Services.DataFolder, scene.Log));
+
+        Assert.Empty(persister.StoredData().banners);
+        Assert.True(scene.Log.Contains("cross promo : the stored record crosspromo.txt is refused (banners[0].url: refused to open", Engine.Platform.LogLevel.Warning));
+        Assert.Equal("{\"banners\":[],\"popups\":[]}", scene.World.Services.DataFolder.ReadAllText(CrossPromoPersister.FileName));
+    }
+
+    [Fact]
     public void TheIntervalCountsFromTheLastAttemptAndLetsAClockSetBackThrough()
     {
         var scene = new UiScene();

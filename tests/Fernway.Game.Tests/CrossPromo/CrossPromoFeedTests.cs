@@ -98,6 +98,11 @@ public sealed class CrossPromoFeedTests : IDisposable
         Assert.False(IsShown(host, Popup));
         BackToMenu(host);
         Assert.True(IsShown(host, Popup));
+
+        // Escape closes the pop-up before it backs out of any screen.
+        host.Key(Engine.Input.Key.Escape);
+        Assert.False(IsShown(host, Popup));
+        Assert.Equal("menu", host.Find("Controllers/Menu").GetComponent<Fernway.Game.PointClick.Menu.PCMenuController>()!.ShownScreen);
     }
 
     [Fact]

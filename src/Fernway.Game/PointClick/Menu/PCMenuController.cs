@@ -105,7 +105,7 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
         HideEmptyLinks();
     }
 
-    /// <summary>Escape backs out of the settings and other-games screens (an open alert takes the key itself).</summary>
+    /// <summary>Escape closes the promotion's pop-up, else backs out of the settings and other-games screens (an open alert takes the key itself).</summary>
     public void UpdateSceneController(float dt)
     {
         if (m_crossPromoManager != null && m_crossPromoManager.NeedMainMenuRefresh())
@@ -118,7 +118,13 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
         m_banner?.UpdateView(dt);
         m_popup?.UpdateView(dt);
         if (World.Keys.WasPressed(Key.Escape) && !IsAlertOpen)
-            BackOut();
+        {
+            // The promotion's pop-up lies over the menu: Escape closes it first.
+            if (m_popup != null && m_popup.IsVisible())
+                m_popup.OnClose();
+            else
+                BackOut();
+        }
     }
 
     /// <summary>Notes the screen on top. The particle camera (a later feature) is to be hidden over the settings and other-games screens.</summary>
