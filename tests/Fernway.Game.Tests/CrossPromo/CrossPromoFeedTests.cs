@@ -159,6 +159,26 @@ public sealed class CrossPromoFeedTests : IDisposable
     }
 
     [Fact]
+    public void EveryAdventureSceneChangeAsksForTheFeedAsASceneLoadDoes()
+    {
+        var host = FirstStart();
+        FeedRun.Manager.m_loadJsonInterval = 0;
+        host.World.Scenes.Load(PCConstants.SceneGameId);
+        FeedRun.WaitForDownload(host);
+        host.StepSeconds(2f);
+        int requests = _run.Server.Requests;
+
+        var puzzles = host.World.FindComponent<Fernway.Game.PointClick.Progress.PCPuzzleController>()!;
+        Assert.False(puzzles.IsBusy, "the first scene's show tween has ended");
+        Assert.True(puzzles.SetNextScene("intro2"));
+        Assert.True(FeedRun.Manager.IsDownloading);
+        FeedRun.WaitForDownload(host);
+
+        // The feed only: its pictures are cached.
+        Assert.Equal(requests + 1, _run.Server.Requests);
+    }
+
+    [Fact]
     public void AFailedPictureKeepsTheOldFeed()
     {
         var host = FirstStart();
