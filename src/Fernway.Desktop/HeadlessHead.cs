@@ -25,6 +25,7 @@ public static class HeadlessHead
             TextMeasurer = Measurer(fonts),
             Audio = new SilentAudioBackend(),
             Images = new StbImageCodec(),
+            UtcClock = new SystemUtcClock(),
             ContentRoot = options.ContentDir,
         },
         Types = GameTypes.CreateRegistry(),

@@ -20,7 +20,7 @@ public sealed class HeadlessHost
     private readonly FixedFrameClock _clock;
 
     public HeadlessHost(string contentRoot, TypeRegistry? types = null, float dt = 1f / 60f, IDataFolder? dataFolder = null,
-        ITextMeasurer? textMeasurer = null, IScreen? screen = null, int? seed = null)
+        ITextMeasurer? textMeasurer = null, IScreen? screen = null, int? seed = null, IWebRequests? web = null)
     {
         Log = new RecordingLog();
         Screen = screen as FixedScreen ?? new FixedScreen();
@@ -33,7 +33,8 @@ public sealed class HeadlessHost
                 Screen = screen ?? Screen,
                 DataFolder = dataFolder ?? new MemoryDataFolder(),
                 UrlOpener = UrlOpener,
-                Web = Web,
+                Web = web ?? Web,
+                UtcClock = UtcClock,
                 TextMeasurer = textMeasurer ?? new FixedWidthTextMeasurer(),
                 Audio = Audio,
             },
@@ -58,6 +59,9 @@ public sealed class HeadlessHost
     public RecordingUrlOpener UrlOpener { get; } = new();
 
     public ManualWallClock WallClock { get; } = new();
+
+    /// <summary>The calendar clock (2026-01-01 00:00 UTC until a test moves it).</summary>
+    public FixedUtcClock UtcClock { get; } = new(1_767_225_600);
 
     /// <summary>The frame time of every step.</summary>
     public float Dt

@@ -20,6 +20,8 @@ public static class TestServices
         TextMeasurer = new FixedWidthTextMeasurer(),
         Audio = new RecordingAudioBackend(),
         Images = new StbImageCodec(),
+        // 2026-01-01 00:00 UTC, moved by the tests that need time to pass.
+        UtcClock = new FixedUtcClock(1_767_225_600),
         ContentRoot = contentRoot,
     };
 

@@ -67,6 +67,8 @@ public sealed class SceneBuilderJob
             TextMeasurer = new FixedWidthTextMeasurer(),
             Audio = new SilentAudioBackend(),
             Images = new StbImageCodec(),
+            // Scenes are built offline: no record here depends on the date.
+            UtcClock = new FixedUtcClock(0),
             ContentRoot = _contentRoot,
         })
         { Types = GameTypes.CreateRegistry() };

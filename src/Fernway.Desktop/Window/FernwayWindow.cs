@@ -140,6 +140,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
                 TextMeasurer = HeadlessHead.Measurer(_fonts),
                 Audio = _audio,
                 Images = new StbImageCodec(),
+                UtcClock = new SystemUtcClock(),
                 ContentRoot = _options.ContentDir,
             },
             Types = types,

@@ -17,6 +17,9 @@ public sealed record WorldServices
     public required IAudioBackend Audio { get; init; }
     public required IImageCodec Images { get; init; }
 
+    /// <summary>The calendar time (seconds since 1970 UTC), for records that outlive a run.</summary>
+    public required IUtcClock UtcClock { get; init; }
+
     /// <summary>The content folder (scenes, templates, sprites, audio, locale).</summary>
     public required string ContentRoot { get; init; }
 

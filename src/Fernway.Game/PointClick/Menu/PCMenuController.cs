@@ -5,6 +5,7 @@ using Fernway.Engine.Platform;
 using Fernway.Engine.Ui;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
+using Fernway.Game.CrossPromo;
 using Fernway.Game.Serialization;
 using Fernway.Game.Ui;
 
@@ -20,9 +21,11 @@ namespace Fernway.Game.PointClick.Menu;
 /// Links are content (the addresses of <see cref="PCSystem"/>): only absolute http and https addresses
 /// of public hosts go to the platform's link opening; any other (empty, relative, file:, javascript:)
 /// is logged with the field that holds it and refused. Link buttons whose address is empty are hidden.
+/// <para>The cross-promotion banner shows half a second after the menu starts when the stored feed has
+/// banner icons; the pop-up likewise, but not on the first menu after launch. A feed accepted while
+/// the menu shows refreshes both views and shows the banner at once.</para>
 /// <para>Features of later issues have their seams here but no calls yet: the menu's particle fields
-/// and the particle camera (hidden over the settings and other-games screens), and the
-/// cross-promotion banner and pop-up with their feed refresh.</para>
+/// and the particle camera (hidden over the settings and other-games screens).</para>
 /// </remarks>
 public sealed class PCMenuController : Component, ISceneController, IViewListener
 {
@@ -53,6 +56,15 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
     /// <summary>The buttons of <see cref="OnMoreGames1"/> to <see cref="OnMoreGames5"/> and <see cref="OnFacebook"/>, in that order; each is hidden when its address is empty.</summary>
     public SceneObject[] m_linkButtons = [];
 
+    /// <summary>The cross-promotion banner; none: no promotion in this menu.</summary>
+    public CrossPromoBanner? m_banner;
+
+    /// <summary>The cross-promotion pop-up; none: no pop-up in this menu.</summary>
+    public CrossPromoPopup? m_popup;
+
+    /// <summary>Seconds after the menu starts before the promotion shows.</summary>
+    public const float CrossPromoShowDelay = 0.5f;
+
     private PCSystem? m_pcSystem;
     private AlertManager? m_alertManager;
     private GamePersisters? m_gamePersisters;
@@ -60,6 +72,7 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
     private BgmManager? m_bgmManager;
     private SfxManager? m_sfxManager;
     private CScreenManager? m_screenManager;
+    private CrossPromoManager? m_crossPromoManager;
     private string m_shownScreen = ScreenMenuId;
 
     /// <summary>The screen most recently asked to appear.</summary>
@@ -77,6 +90,7 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
         m_pcSystem = engine?.GetSystem<PCSystem>(assertIfNull: true);
         m_gamePersisters = engine?.GetSystem<GamePersisters>(assertIfNull: true);
         m_settingsPersister = m_gamePersisters?.GetPersister<PCSettingsPersister>();
+        StartCrossPromo(engine);
         var audio = engine?.GetSystem<AudioSystem>(assertIfNull: true);
         m_bgmManager = audio?.GetManager<BgmManager>();
         m_sfxManager = audio?.GetManager<SfxManager>();
@@ -91,11 +105,26 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
         HideEmptyLinks();
     }
 
-    /// <summary>Escape backs out of the settings and other-games screens (an open alert takes the key itself).</summary>
+    /// <summary>Escape closes the promotion's pop-up, else backs out of the settings and other-games screens (an open alert takes the key itself).</summary>
     public void UpdateSceneController(float dt)
     {
+        if (m_crossPromoManager != null && m_crossPromoManager.NeedMainMenuRefresh())
+        {
+            m_banner?.RefreshIcons();
+            m_popup?.RefreshIcon();
+            m_banner?.Show(0f);
+            m_crossPromoManager.MainMenuRefreshDone();
+        }
+        m_banner?.UpdateView(dt);
+        m_popup?.UpdateView(dt);
         if (World.Keys.WasPressed(Key.Escape) && !IsAlertOpen)
-            BackOut();
+        {
+            // The promotion's pop-up lies over the menu: Escape closes it first.
+            if (m_popup != null && m_popup.IsVisible())
+                m_popup.OnClose();
+            else
+                BackOut();
+        }
     }
 
     /// <summary>Notes the screen on top. The particle camera (a later feature) is to be hidden over the settings and other-games screens.</summary>
@@ -169,6 +198,28 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
             .SetCallbackYes(true, ResetRecords, true, false)
             .SetCallbackNo(true, null, true)
             .SetDefaultNo(true);
+    }
+
+    /// <summary>Fills the views from the stored feed; the pop-up waits for a return to the menu.</summary>
+    private void StartCrossPromo(OrlEngine? engine)
+    {
+        // Optional: a run without the promotion system has a menu without promotion.
+        m_crossPromoManager = engine?.GetSystem<CrossPromoManager>(assertIfNull: false);
+        var persister = m_gamePersisters?.GetPersister<CrossPromoPersister>();
+        if (m_crossPromoManager == null || persister == null)
+        {
+            m_banner?.SceneObject.SetActive(false);
+            m_popup?.SceneObject.SetActive(false);
+            return;
+        }
+        m_banner?.InitView(persister);
+        m_popup?.InitView(persister);
+        if (persister.StoredData().banners.Count > 0)
+            m_banner?.Show(CrossPromoShowDelay);
+        if (m_crossPromoManager.GetIsGameStart())
+            m_crossPromoManager.SetIsGameStart(false);
+        else if (persister.StoredData().popups.Count > 0)
+            m_popup?.Show(CrossPromoShowDelay);
     }
 
     private void ResetRecords() => m_gamePersisters?.ResetPersisters();

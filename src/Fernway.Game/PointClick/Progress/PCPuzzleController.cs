@@ -57,6 +57,7 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
     public bool m_shouldFlush;
 
     private OnCompleteCallback? m_onHideDone;
+    private CrossPromo.CrossPromoManager? m_crossPromoManager;
 
     /// <summary>True while a scene change's tweens play, or while either container cannot take input (an entity switch or a solving transition).</summary>
     public bool IsBusy
@@ -94,6 +95,8 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
         m_scenePersister = m_persisters?.GetPersister<PCScenePersister>();
         m_progressPersister = m_persisters?.GetPersister<PCProgressPersister>();
         m_mapPersister = m_persisters?.GetPersister<MapPersister>();
+        // Optional: a run without the promotion has nothing to refresh.
+        m_crossPromoManager = sceneStarter.Engine?.GetSystem<CrossPromo.CrossPromoManager>(assertIfNull: false);
         if (m_scenePersister == null || m_progressPersister == null || m_mapPersister == null)
             World.Log.Error($"{SceneObject.Place} (PCPuzzleController): the persisters lack the scene, progress or map persister");
         m_inventoryController = gameController.GetSubController<InventoryController>();
@@ -130,7 +133,8 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
 
     /// <summary>
     /// Moves the adventure to <paramref name="sceneId"/>: closes the inventory bar, writes the records, records the new
-    /// current scene, writes them again, and plays the change from one container to the other.
+    /// current scene, writes them again, plays the change from one container to the other, and asks
+    /// the cross-promotion for its feed (as after a scene load; its interval decides).
     /// </summary>
     /// <returns>True when the change began; false during a running change (the request is dropped).</returns>
     public bool SetNextScene(string sceneId)
@@ -154,6 +158,8 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
         PopulatePuzzles();
         m_shouldFlush = true;
         World.Log.Info("puzzle controller: scene " + sceneId);
+        // The adventure's scenes change inside one loaded scene: each counts as a scene load for the promotion's feed.
+        m_crossPromoManager?.DownloadJson();
         return true;
     }
 
