@@ -13,7 +13,8 @@ namespace Fernway.Game.PointClick;
 /// pause panel, the pause panel and the map go back), as the screen controller decides; I opens or
 /// closes the inventory bar on the game view, as its bag button does; D opens the diary from the game
 /// view and closes it again, refused like the diary icon while the puzzle view is busy; H does the
-/// same with the hint panel, as its button does.
+/// same with the hint panel, as its button does; M opens the map from the game view or the pause
+/// panel, where its buttons are, and closes it back to the screen it was opened from.
 /// </summary>
 /// <remarks>
 /// While an alert is open the key is the alert's, so the screens do not move beneath it; while the
@@ -37,7 +38,7 @@ public sealed class PCGameKeyboard : Component, ISubGameController
         m_hints = gameController.GetSubController<HintController>();
     }
 
-    /// <summary>Backs out on Escape; toggles the inventory bar on I, the diary on D and the hint panel on H.</summary>
+    /// <summary>Backs out on Escape; toggles the inventory bar on I, the diary on D, the hint panel on H and the map on M.</summary>
     public void UpdateSubGameController(float dt)
     {
         if (m_screens == null)
@@ -47,7 +48,8 @@ public sealed class PCGameKeyboard : Component, ISubGameController
         bool inventory = keys.WasPressed(Key.I);
         bool diary = keys.WasPressed(Key.D);
         bool hint = keys.WasPressed(Key.H);
-        if (!escape && !inventory && !diary && !hint)
+        bool map = keys.WasPressed(Key.M);
+        if (!escape && !inventory && !diary && !hint && !map)
             return;
         if (m_alerts?.m_alertWindow is { SceneObject.ActiveInHierarchy: true } || m_credits?.m_view is { IsAnimating: true })
             return;
@@ -57,6 +59,8 @@ public sealed class PCGameKeyboard : Component, ISubGameController
             ToggleDiary();
         else if (hint)
             ToggleHints();
+        else if (map)
+            ToggleMap();
         else if (m_screens.ShownScreen == PCConstants.ScreenGameId && m_inventory?.m_inventoryView?.m_inventoryTrigger is { } bag)
             bag.OnTap(); // as the bag button: refused while the puzzle view is busy, the bag's look follows
     }
@@ -81,6 +85,18 @@ public sealed class PCGameKeyboard : Component, ISubGameController
         if (m_screens.ShownScreen == PCConstants.ScreenGameId)
             m_hints?.ShowView();
         else if (m_screens.ShownScreen == PCConstants.ScreenHintId)
+            m_screens.BackOut();
+    }
+
+    // The map buttons sit on the game view and the pause panel, so M opens the map from those two only;
+    // from the map it goes back as Escape does. A switch under way or a busy puzzle refuses it.
+    private void ToggleMap()
+    {
+        if (m_screens == null || m_screens.m_screenManager is not { ViewManager.IsTransitioning: false })
+            return;
+        if (m_screens.ShownScreen is PCConstants.ScreenGameId or PCConstants.ScreenPauseId)
+            m_screens.ShowMap();
+        else if (m_screens.ShownScreen == PCConstants.ScreenMapId)
             m_screens.BackOut();
     }
 }

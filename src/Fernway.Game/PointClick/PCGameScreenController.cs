@@ -5,6 +5,7 @@ using Fernway.Game.PointClick.Diary;
 using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.PointClick.Map;
 using Fernway.Game.PointClick.Progress;
+using Fernway.Game.PointClick.Story;
 using Fernway.Game.Ui;
 
 namespace Fernway.Game.PointClick;
@@ -39,6 +40,10 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     [NotAuthored]
     public InventoryController? m_inventoryController;
 
+    /// <summary>The story text, whose line shows over the game view only.</summary>
+    [NotAuthored]
+    public StoryTextController? m_storyTextController;
+
     [NotAuthored]
     public SfxManager? m_sfxManager;
 
@@ -61,6 +66,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_mapController = gameController.GetSubController<MapController>();
         m_diaryController = gameController.GetSubController<DiaryController>();
         m_inventoryController = gameController.GetSubController<InventoryController>();
+        m_storyTextController = gameController.GetSubController<StoryTextController>();
         m_sfxManager = sceneStarter.Engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
         // The default screen is shown when the screens are set up, before this listener was added.
         if (m_screenManager?.ViewManager.GetView(PCConstants.ScreenGameId) is { Visible: true })
@@ -168,7 +174,8 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
 
     /// <summary>
     /// Notes which screen comes on top, so that <see cref="BackOut"/> knows the way back, and shows
-    /// the inventory display on the game view only: any other screen hides it and closes the bar at once.
+    /// the inventory display and the story line on the game view only: any other screen hides them and
+    /// closes the bar at once.
     /// </summary>
     /// <remarks>The particle cameras, shown exactly on the game view, follow here with the particle issue.</remarks>
     public void OnChangeVisibility(string viewId, ViewState state)
@@ -177,6 +184,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
             return;
         bool isGame = viewId == PCConstants.ScreenGameId;
         m_inventoryController?.ShowHud(isGame);
+        m_storyTextController?.ShowOnScreen(isGame);
         if (!isGame)
             m_inventoryController?.ShowInventory(false, true);
         if (viewId == PCConstants.ScreenMapId && m_shownScreen != PCConstants.ScreenMapId && m_shownScreen.Length > 0)

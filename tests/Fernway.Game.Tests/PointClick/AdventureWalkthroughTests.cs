@@ -7,8 +7,9 @@ namespace Fernway.Game.Tests.PointClick;
 
 /// <summary>
 /// The adventure played through its scripts from the menu, as a player would, over a memory data
-/// folder: the whole walkthrough in one run, the same split over two runs on one folder, and a
-/// second run over a damaged settings or progress file.
+/// folder: the whole walkthrough in one run, every feature of the test scenes played together in one
+/// run, the same walkthrough split over two runs on one folder, and a second run over a damaged
+/// settings or progress file.
 /// </summary>
 [Collection("engine host")]
 public class AdventureWalkthroughTests
@@ -28,6 +29,23 @@ public class AdventureWalkthroughTests
 
         Assert.Equal("", failure);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // One run through every feature of the test scenes together: items picked and used (two in either
+    // order), a note that gates the tin box, diary entries on two pages, general and per-puzzle hints,
+    // the I, D, M and H keys; the save files are checked after each scene change and each return to the menu.
+    [Fact]
+    public void TheWholeAdventureWithItemsNotesDiaryAndHintsKeepsEveryRecordInStepFromAFreshFolder()
+    {
+        var folder = new MemoryDataFolder();
+
+        var failure = Play(folder, "adventure-all.json", out var log);
+
+        Assert.Equal("", failure);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(log.Lines, l => l.Message == "inventory data doesnt exist, create new");
+        Assert.Contains(log.Lines, l => l.Message == "note solution data doesnt exist, create new");
+        Assert.Contains(log.Lines, l => l.Message == "hint data doesnt exist, create new");
     }
 
     [Fact]

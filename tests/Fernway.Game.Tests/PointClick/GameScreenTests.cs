@@ -1,4 +1,5 @@
 using Fernway.Engine.Input;
+using Fernway.Engine.Ui;
 using Fernway.Game.PointClick;
 
 namespace Fernway.Game.Tests.PointClick;
@@ -84,6 +85,63 @@ public class GameScreenTests
 
         Assert.True(player.Visible(AdventurePlayer.Pause));
         Assert.False(player.Visible(AdventurePlayer.Main));
+    }
+
+    [Fact]
+    public void MOpensTheMapFromTheGameOrThePausePanelAndClosesItBackToWhereItWasOpened()
+    {
+        var player = new AdventurePlayer();
+        const string map = "Canvas/Screens/Map";
+
+        player.Host.Key(Key.M).StepSeconds(0.8f);
+        Assert.True(player.Visible(map));
+        Assert.False(player.Visible(AdventurePlayer.Main));
+        player.Host.Key(Key.M).StepSeconds(0.8f);
+        Assert.True(player.Visible(AdventurePlayer.Main));
+        Assert.False(player.Visible(map));
+
+        player.Host.Key(Key.Escape).StepSeconds(0.5f).Key(Key.M).StepSeconds(0.8f);
+        Assert.True(player.Visible(map));
+        player.Host.Key(Key.M).StepSeconds(0.8f);
+        Assert.True(player.Visible(AdventurePlayer.Pause));
+        Assert.False(player.Visible(map));
+    }
+
+    [Fact]
+    public void MIsRefusedWhileTheLockSolvesAndOverTheDiary()
+    {
+        var player = new AdventurePlayer().SetGateDrums();
+
+        player.Host.Key(Key.M).StepSeconds(0.3f);
+        Assert.False(player.Visible("Canvas/Screens/Map"));
+
+        player.Host.StepSeconds(3.0f).Key(Key.D).StepSeconds(0.8f).Key(Key.M).StepSeconds(0.8f);
+        Assert.True(player.Visible("Canvas/Screens/Diary/Diary"));
+        Assert.False(player.Visible("Canvas/Screens/Map"));
+    }
+
+    // The story line sits over the screens in the scene, yet it belongs to the game view: a line still
+    // fading over the game must not cover the pause panel, the diary, the hint panel or the map.
+    [Theory]
+    [InlineData(Key.Escape, AdventurePlayer.Pause)]
+    [InlineData(Key.D, "Canvas/Screens/Diary/Diary")]
+    [InlineData(Key.H, "Canvas/Screens/Hint")]
+    [InlineData(Key.M, "Canvas/Screens/Map")]
+    public void AStoryLineIsHiddenOverAnotherScreenAndBackOnTheGameView(Key key, string screen)
+    {
+        var player = new AdventurePlayer();
+        var line = player.Host.Find("Canvas/StoryText");
+        player.Host.Tap("~/Satchel/Bag").StepSeconds(0.8f);
+        Assert.True(line.ActiveInHierarchy);
+
+        player.Host.Key(key).StepSeconds(0.8f);
+        Assert.True(player.Visible(screen));
+        Assert.False(line.ActiveInHierarchy);
+
+        player.Host.Key(key).StepSeconds(0.8f);
+        Assert.True(player.Visible(AdventurePlayer.Main));
+        Assert.True(line.ActiveInHierarchy);
+        Assert.Equal("New items: Box of matches, Can of lamp oil, Small brass key", line.Find("Line")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

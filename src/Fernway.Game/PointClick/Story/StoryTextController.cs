@@ -36,6 +36,12 @@ public sealed class StoryTextController : Component, ISubGameController, IInvent
     /// <summary>Advances the view.</summary>
     public void UpdateSubGameController(float dt) => m_storyTextView?.UpdateStoryTextView(dt);
 
+    /// <summary>
+    /// Shows the view's object over the game view and hides it over every other screen. The line and
+    /// its fade go on meanwhile, so a line still running is back when the game view returns.
+    /// </summary>
+    public void ShowOnScreen(bool isGameView) => m_storyTextView?.SceneObject.SetActive(isGameView);
+
     /// <summary>Shows the text of <paramref name="txtId"/> in the default colour.</summary>
     public void ShowStoryText(string txtId) => m_storyTextView?.ShowText(Localized(txtId));
 
