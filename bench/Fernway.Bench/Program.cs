@@ -23,6 +23,7 @@ public static class Program
         ("sandbox", "Sandbox", true, 1),
         ("big", BenchScenes.Big, false, 3),
         ("deep", BenchScenes.Deep, false, 3),
+        ("particles", ParticleBench.Scene, false, 3),
     ];
 
     public static int Main(string[] args)
@@ -76,6 +77,7 @@ public static class Program
         var root = Path.Combine(Path.GetTempPath(), "fernway-bench-" + Environment.ProcessId);
         var benchContent = Path.Combine(root, "content");
         BenchScenes.Write(content ?? LaunchOptions.Parse([]).ContentDir, benchContent);
+        ParticleBench.Write(benchContent);
         try
         {
             var figures = new Dictionary<string, Dictionary<string, double>>();
@@ -106,9 +108,11 @@ public static class Program
                 bareFirst, string.Join(" ", bare.ConvertAll(x => x.ToString("F0", CultureInfo.InvariantCulture))), gameFirst / bareFirst));
 
             var s = figures["sandbox"];
-            double alloc = Math.Max(s["alloc_per_frame"], Math.Max(figures["big"]["alloc_per_frame"], figures["deep"]["alloc_per_frame"]));
-            Console.WriteLine(Line("frame_ms={0:F3} bare_ms={1:F3} ratio={2:F3} cpu_ratio={3:F3} deep_cpu_ratio={4:F3} big_cpu_ratio={5:F3} alloc_per_frame={6:F0} worst_switch_ms={7:F1} first_frame_ms={8:F0} bare_first_frame_ms={9:F0}",
-                s["frame_ms"], s["bare_ms"], s["ratio"], s["cpu_ratio"], figures["deep"]["cpu_ratio"], figures["big"]["cpu_ratio"], alloc, s["worst_switch_ms"], gameFirst, bareFirst));
+            double alloc = 0;
+            foreach (var caseFigures in figures.Values)
+                alloc = Math.Max(alloc, caseFigures["alloc_per_frame"]);
+            Console.WriteLine(Line("frame_ms={0:F3} bare_ms={1:F3} ratio={2:F3} cpu_ratio={3:F3} deep_cpu_ratio={4:F3} big_cpu_ratio={5:F3} particle_cpu_ratio={6:F3} alloc_per_frame={7:F0} worst_switch_ms={8:F1} first_frame_ms={9:F0} bare_first_frame_ms={10:F0}",
+                s["frame_ms"], s["bare_ms"], s["ratio"], s["cpu_ratio"], figures["deep"]["cpu_ratio"], figures["big"]["cpu_ratio"], figures["particles"]["cpu_ratio"], alloc, s["worst_switch_ms"], gameFirst, bareFirst));
             return 0;
         }
         finally

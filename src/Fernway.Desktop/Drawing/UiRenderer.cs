@@ -14,7 +14,7 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Fernway.Desktop.Drawing;
 
 /// <summary>
-/// Draws a world's interface: canvases in sort order, each tree in hierarchy order (an object's
+/// Draws a world's interface: canvases in sort order, then the particle layer of its cameras over them (<see cref="ParticleRenderer"/>); each tree in hierarchy order (an object's
 /// graphics, then its children, later siblings on top). Images and texts are placed by their full
 /// world matrix, so rotation, scale and pivot apply; canvas-group alpha multiplies down the tree;
 /// a mask clips its descendants to its rectangle (nested masks intersect). Nothing is allocated per
@@ -34,6 +34,7 @@ public sealed class UiRenderer : IDisposable
     private readonly FontSystem? _fonts;
     private readonly TextureAtlas<Texture2D> _atlas;
     private readonly Mesh _mesh = new();
+    private readonly ParticleRenderer _particles;
     private readonly GrayTextures _gray;
     private int _screenWidth;
     private int _screenHeight;
@@ -52,6 +53,7 @@ public sealed class UiRenderer : IDisposable
             : FontChain.GlyphPageSize;
         _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, decode ?? AtlasPictures.Decode);
         _fonts = fonts.System;
+        _particles = new ParticleRenderer(device, _atlas, textures);
         _gray = new GrayTextures(device);
     }
 
@@ -65,7 +67,7 @@ public sealed class UiRenderer : IDisposable
     public const int MaxAtlasPages = 8;
 
     /// <summary>Draw calls of the last frame.</summary>
-    public int DrawCalls => _batch.DrawCalls;
+    public int DrawCalls => _batch.DrawCalls + _particles.DrawCalls;
 
     /// <summary>Atlas pages in use (the first, shared with glyphs, included).</summary>
     public int AtlasPages => _atlas.PageCount;
@@ -107,6 +109,8 @@ public sealed class UiRenderer : IDisposable
                 DrawObject(root, alpha, clip, isRoot: true);
         }
         _batch.End();
+        // The particle layer goes over the whole interface.
+        _particles.Draw(world, _screenWidth, _screenHeight, Recorder);
     }
 
     private static void ApplyAncestor(SceneObject obj, ref float alpha, ref ScreenClip clip)
@@ -270,6 +274,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _particles.Dispose();
         _atlas.Dispose();
         _gray.Dispose();
     }

@@ -244,7 +244,8 @@ public class WindowRunTests
         Assert.True(Picture.Load(shot).DistinctColours() > 300);
     }
 
-    private static void CopyFolder(string from, string to)
+    /// <summary>Copies every file below <paramref name="from"/> to the same place below <paramref name="to"/>.</summary>
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
