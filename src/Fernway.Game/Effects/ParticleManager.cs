@@ -22,7 +22,7 @@ public sealed class ParticleManager : Component, ISystem
     public IReadOnlyList<ParticleUnit> Units => m_particles;
 
     /// <summary>Finds and sets up every unit below it and maps it by id.</summary>
-    /// <exception cref="InvalidOperationException">Two units share an id (named with the file and place).</exception>
+    /// <remarks>An id used twice is logged as an error naming both places; the first unit keeps the id.</remarks>
     public void InitSystem(OrlEngine gameEngine)
     {
         m_particles = SceneObject.GetComponentsInChildren<ParticleUnit>(includeInactive: true).ToArray();
@@ -31,7 +31,7 @@ public sealed class ParticleManager : Component, ISystem
         {
             unit.Setup();
             if (!m_particleDict.TryAdd(unit.Id, unit))
-                throw new InvalidOperationException($"{unit.SceneObject.Place} (ParticleUnit): the particle id \"{unit.Id}\" is used by {m_particleDict[unit.Id].SceneObject.Path} already");
+                World.Log.Error($"{unit.SceneObject.Place} (ParticleUnit): the particle id \"{unit.Id}\" is used by {m_particleDict[unit.Id].SceneObject.Path} already; this unit is not played by id");
         }
     }
 

@@ -9,8 +9,9 @@ namespace Fernway.Game.Effects;
 /// object, played and stopped together. A unit whose particles have all died out deactivates itself.
 /// </summary>
 /// <remarks>
-/// The systems are collected once, by <see cref="Setup"/>, among the objects active at that moment:
-/// a system kept inactive in the template is not part of the effect.
+/// The systems are collected once, by <see cref="Setup"/>, among the objects below the unit active at
+/// that moment (the unit's own state aside, so a unit may wait inactive): a system whose object is
+/// kept inactive is not part of the effect.
 /// </remarks>
 public sealed class ParticleUnit : Component, IUpdatable
 {
@@ -23,7 +24,22 @@ public sealed class ParticleUnit : Component, IUpdatable
     public IReadOnlyList<ParticleSystem> ParticleSystems => m_particleSystems ?? [];
 
     /// <summary>Collects the active particle systems below the unit.</summary>
-    public void Setup() => m_particleSystems = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: false).ToArray();
+    public void Setup()
+    {
+        var found = SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        found.RemoveAll(system => !IsActiveBelowUnit(system.SceneObject));
+        m_particleSystems = found.ToArray();
+    }
+
+    private bool IsActiveBelowUnit(SceneObject obj)
+    {
+        for (var at = obj; at != null && at != SceneObject; at = at.Parent)
+        {
+            if (!at.ActiveSelf)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Activates the unit and lets each of its systems emit.</summary>
     public void PlayParticle()
