@@ -1,7 +1,7 @@
 namespace Fernway.SoundSynth;
 
 /// <summary>
-/// Synthesizes the sandbox's, the puzzle gallery's, the menu's, the adventure's and its ambience's sounds as 22050 Hz mono 16-bit WAV files: effects into
+/// Synthesizes the sandbox's, the puzzle gallery's, the menu's, the adventure's, the diary's and the ambience's sounds as 22050 Hz mono 16-bit WAV files: effects into
 /// content/audio/sfx, looping music into content/audio/bgm. The output is the same on every run.
 /// Run from the repository root: dotnet run --project tools/Fernway.SoundSynth.
 /// </summary>
@@ -61,12 +61,25 @@ public static class Program
             ("sfx/text_typebar.wav", TextSounds.TypeBar()),
             ("sfx/text_key.wav", TextSounds.Key()),
             ("sfx/text_bell.wav", TextSounds.Bell()),
+            ("sfx/diary_page.wav", DiarySounds.Page()),
+            ("sfx/diary_shine.wav", DiarySounds.Shine()),
             ("sfx/pick_inventory.wav", InventorySounds.Pick()),
             ("sfx/inventory_bag.wav", InventorySounds.Bag()),
             ("sfx/inventory_page.wav", InventorySounds.Page()),
             ("sfx/inventory_note.wav", InventorySounds.Note()),
             ("sfx/inventory_oil.wav", InventorySounds.Oil()),
             ("sfx/inventory_key.wav", InventorySounds.KeyTurn()),
+            ("sfx/mechanisms_plug.wav", MechanismsSounds.Plug()),
+            ("sfx/mechanisms_buzz.wav", MechanismsSounds.Buzz()),
+            ("sfx/mechanisms_tick1.wav", MechanismsSounds.Tick(1)),
+            ("sfx/mechanisms_tick2.wav", MechanismsSounds.Tick(2)),
+            ("sfx/mechanisms_tick3.wav", MechanismsSounds.Tick(3)),
+            ("sfx/mechanisms_tick4.wav", MechanismsSounds.Tick(4)),
+            ("sfx/mechanisms_bead.wav", MechanismsSounds.Bead()),
+            ("sfx/mechanisms_clunk.wav", MechanismsSounds.Clunk()),
+            ("sfx/mechanisms_grind.wav", MechanismsSounds.Grind()),
+            ("sfx/mechanisms_shift.wav", MechanismsSounds.Shift()),
+            ("sfx/mechanisms_button.wav", MechanismsSounds.Button()),
             ("sfx/rain_inside.wav", AmbienceSounds.RainInside()),
             ("sfx/rain_thunder.wav", AmbienceSounds.RainThunder()),
             ("sfx/ambience_thunder.wav", AmbienceSounds.Thunder()),

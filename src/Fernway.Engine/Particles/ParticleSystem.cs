@@ -91,6 +91,7 @@ public sealed class ParticleSystem : Component, IUpdatable
     private Particle[] _pool = [];
     private int _count;
     private Random? _random;
+    private bool _warned;
     private bool _isPlaying;
     private bool _isEmitting;
     private float _cycleTime;
@@ -270,6 +271,14 @@ public sealed class ParticleSystem : Component, IUpdatable
     private void EnsurePool()
     {
         int size = Math.Clamp(m_maxParticles, 0, MaxPool);
+        if (!_warned && (size != m_maxParticles || !(m_duration > 0f)))
+        {
+            // Told once: the system goes on with the nearest settings it can use.
+            _warned = true;
+            World.Log.Error(size != m_maxParticles
+                ? $"{SceneObject.Place} (ParticleSystem): m_maxParticles {m_maxParticles} is outside 0..{MaxPool}; {size} used"
+                : $"{SceneObject.Place} (ParticleSystem): m_duration {m_duration} is not above 0; {MinDuration} s used");
+        }
         if (_pool.Length != size)
         {
             var pool = new Particle[size];

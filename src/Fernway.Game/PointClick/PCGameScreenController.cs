@@ -2,6 +2,7 @@ using Fernway.Engine.Objects;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
 using Fernway.Game.Effects;
+using Fernway.Game.PointClick.Diary;
 using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.PointClick.Map;
 using Fernway.Game.PointClick.Progress;
@@ -10,13 +11,13 @@ using Fernway.Game.Ui;
 namespace Fernway.Game.PointClick;
 
 /// <summary>
-/// Switches the game scene's full-screen panels (the game view, pause, map) through the scene's
+/// Switches the game scene's full-screen panels (the game view, pause, map, diary, zooms) through the scene's
 /// screen manager, refusing while the puzzle view is busy.
 /// </summary>
 /// <remarks>
 /// A refused request shows nothing and says nothing; the buttons that play their tap sound first
-/// (pause, game) still play it, so the player hears the press. The diary, zoom and hint screens
-/// come with their issues; the credits roll over the screens, driven by their own controller.
+/// (pause, game) still play it, so the player hears the press. The hint screens come with their
+/// issue; the credits roll over the screens, driven by their own controller.
 /// </remarks>
 public sealed class PCGameScreenController : Component, ISubGameController, IViewListener
 {
@@ -46,6 +47,10 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     [NotAuthored]
     public PCCameraManager? m_cameraManager;
 
+    /// <summary>The diary, which turns to its pages each time its screen is shown.</summary>
+    [NotAuthored]
+    public DiaryController? m_diaryController;
+
     private string m_shownScreen = "";
     private string m_screenBeforeMap = PCConstants.ScreenGameId;
 
@@ -59,6 +64,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_screenManager?.AddScreenListener(this);
         m_puzzleController = gameController.GetSubController<PCPuzzleController>();
         m_mapController = gameController.GetSubController<MapController>();
+        m_diaryController = gameController.GetSubController<DiaryController>();
         m_inventoryController = gameController.GetSubController<InventoryController>();
         m_sfxManager = sceneStarter.Engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
         m_cameraManager = sceneStarter.Engine?.GetSystem<PCCameraManager>(assertIfNull: false);
@@ -110,9 +116,24 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_mapController?.ShowMap();
     }
 
+    /// <summary>The diary (bound to the diary icon; the D key); only when it is shown, the page sound plays and each book turns to its page.</summary>
+    public void ShowDiary()
+    {
+        if (!ShowScreen(PCConstants.ScreenDiaryId))
+            return;
+        m_diaryController?.PlayTurnPageSound();
+        m_diaryController?.ShowLastOrCurrent();
+    }
+
+    /// <summary>A note zoomed in (bound to the notes of the diary).</summary>
+    public void ShowZoomNote() => ShowScreen(PCConstants.ScreenZoomNoteId);
+
+    /// <summary>A diary page zoomed in (bound to the entries of the diary).</summary>
+    public void ShowZoomDiary() => ShowScreen(PCConstants.ScreenZoomDiaryId);
+
     /// <summary>
     /// The way out of the screen on top, as Escape does it: from the game view to the pause panel,
-    /// from the pause panel back to the game, from the map back to the screen it was opened from.
+    /// from the pause panel, the diary and the zooms back to the game, from the map back to the screen it was opened from.
     /// Refused like any switch while the puzzle view is busy or the screens are switching.
     /// </summary>
     /// <returns>True when a switch was asked for.</returns>
@@ -126,6 +147,9 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
                 ShowPause();
                 return true;
             case PCConstants.ScreenPauseId:
+            case PCConstants.ScreenDiaryId:
+            case PCConstants.ScreenZoomNoteId:
+            case PCConstants.ScreenZoomDiaryId:
                 ShowGame();
                 return true;
             case PCConstants.ScreenMapId:

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fernway.Engine.Objects;
 using Fernway.Engine.Particles;
 using Fernway.Engine.Tests.Support;
+using Fernway.Testing;
 
 namespace Fernway.Engine.Tests.Particles;
 
@@ -287,6 +288,28 @@ public class ParticleSystemTests
         Assert.Equal(first, Positions());
         // The draws differ from particle to particle: the seed repeats them, not one value.
         Assert.Equal(first.Length, new HashSet<Vector2>(first).Count);
+    }
+
+    [Theory]
+    [InlineData(-5, 5f, "Fx (ParticleSystem): m_maxParticles -5 is outside 0..1000000; 0 used", 0)]
+    [InlineData(2_000_000, 5f, "Fx (ParticleSystem): m_maxParticles 2000000 is outside 0..1000000; 1000000 used", 1)]
+    // Cycles of 1 ms fire the burst 125 times in a frame: the pool of 100 fills, and the frame ends.
+    [InlineData(100, 0f, "Fx (ParticleSystem): m_duration 0 is not above 0; 0.001 s used", 100)]
+    public void SettingsOutOfRangeAreNamedOnceAndTheNearestUsableOnesTaken(int max, float duration, string message, int alive)
+    {
+        var log = new RecordingLog();
+        var world = new World(TestServices.Create() with { Log = log });
+        var system = world.CreateObject("Fx").AddComponent<ParticleSystem>();
+        system.m_maxParticles = max;
+        system.m_duration = duration;
+        system.m_emissionRate = 0f;
+        system.m_bursts = [new ParticleBurst(0f, 1)];
+        system.m_startLifetime = new Vector2(100f, 100f);
+        world.Step(Dt);
+
+        Assert.Equal(alive, system.ParticleCount);
+        Assert.Single(log.Lines, l => l.Level == Fernway.Engine.Platform.LogLevel.Error);
+        Assert.Contains(message, log.Lines[^1].Message, StringComparison.Ordinal);
     }
 
     [Fact]

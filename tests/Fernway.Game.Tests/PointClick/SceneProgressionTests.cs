@@ -40,7 +40,7 @@ public class SceneProgressionTests
         Assert.Equal("""{"m_currentScene":"intro2"}""", player.File("progressdata.txt"));
         Assert.Equal("""{"m_openedSceneIds":["intro1"]}""", player.File("mapdata.txt"));
         Assert.True(player.Folder.Exists("intro2.txt.bak"));
-        Assert.Equal(["porch", "porch_door"], player.Current.PuzzleEntities.Select(e => e.Id));
+        Assert.Equal(["porch", "porch_door", "diary_cabinet"], player.Current.PuzzleEntities.Select(e => e.Id));
         Assert.Equal(["intro1", "intro2"], player.Host.World.FindComponent<MapPersister>(includeInactive: true)!.OpenedSceneIds);
     }
 
