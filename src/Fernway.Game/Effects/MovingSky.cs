@@ -42,6 +42,9 @@ public sealed class MovingSky : AmbienceObserver
         m_screenWidth = m_screenArea?.Rect.Width ?? 0f;
         m_screenHalfWidth = m_screenWidth / 2f;
         m_isIndexOne = true;
+        // Narrower skies than the view leave a strip of it empty just before each swap.
+        if (m_skyWidth < m_screenWidth)
+            World.Log.Error($"{SceneObject.Place} (MovingSky): the skies ({m_skyWidth} wide) must be at least as wide as m_screenArea ({m_screenWidth}); the band shows gaps");
     }
 
     /// <summary>Moves the band left and swaps the images once the leader has left the view.</summary>

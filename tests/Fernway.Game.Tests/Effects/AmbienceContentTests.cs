@@ -76,7 +76,11 @@ public class AmbienceContentTests
             player.Host.Step();
         }
         Assert.InRange(frames, 30, 120);
+
+        // A change of scene stops whatever still plays.
+        Manager.PlayParticle("fxrain");
         player.StepUntilChangeBegins();
+        Assert.Empty(Playing());
     }
 
     [Fact]

@@ -72,6 +72,15 @@ public class SceneAmbienceTests
     }
 
     [Fact]
+    public void SkiesNarrowerThanTheViewAreReported()
+    {
+        using var rig = new EffectsRig();
+        Observer<MovingSky>(rig, s => { s.m_screenArea = Rect(rig, "View", 1000); s.m_sky1 = Rect(rig, "Sky1", 800); s.m_sky2 = Rect(rig, "Sky2", 800); });
+
+        Assert.True(rig.Audio.Log.Contains("(MovingSky): the skies (800 wide) must be at least as wide as m_screenArea (1000)", LogLevel.Error));
+    }
+
+    [Fact]
     public void ThundersComeEveryFiveToNineSecondsAfterAFirstAtOneOrTwoAndFlash()
     {
         foreach (int seed in new[] { 1, 2, 3, 4, 5, 6 })
