@@ -117,7 +117,7 @@ public static class AdventureSounds
     }
 
     // White noise from -1 to 1 (xorshift), the same on every run for a given seed.
-    private static float Next(ref uint state)
+    internal static float Next(ref uint state)
     {
         state ^= state << 13;
         state ^= state >> 17;

@@ -1,7 +1,7 @@
 namespace Fernway.SoundSynth;
 
 /// <summary>
-/// Synthesizes the sandbox's, the puzzle gallery's, the menu's, the adventure's and the diary's sounds as 22050 Hz mono 16-bit WAV files: effects into
+/// Synthesizes the sandbox's, the puzzle gallery's, the menu's, the adventure's, the diary's and the ambience's sounds as 22050 Hz mono 16-bit WAV files: effects into
 /// content/audio/sfx, looping music into content/audio/bgm. The output is the same on every run.
 /// Run from the repository root: dotnet run --project tools/Fernway.SoundSynth.
 /// </summary>
@@ -82,6 +82,10 @@ public static class Program
             ("sfx/mechanisms_button.wav", MechanismsSounds.Button()),
             ("sfx/hint_use.wav", HintsSounds.Use()),
             ("sfx/page_turn.wav", HintsSounds.PageTurn()),
+            ("sfx/rain_inside.wav", AmbienceSounds.RainInside()),
+            ("sfx/rain_thunder.wav", AmbienceSounds.RainThunder()),
+            ("sfx/ambience_thunder.wav", AmbienceSounds.Thunder()),
+            ("sfx/ambience_sparks.wav", AmbienceSounds.Sparks()),
         ];
         foreach (var (file, samples) in sounds)
         {

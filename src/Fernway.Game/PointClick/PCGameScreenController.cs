@@ -1,6 +1,7 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
+using Fernway.Game.Effects;
 using Fernway.Game.PointClick.Diary;
 using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.PointClick.Map;
@@ -47,6 +48,10 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
     [NotAuthored]
     public SfxManager? m_sfxManager;
 
+    /// <summary>The particle cameras, on exactly while the game view shows.</summary>
+    [NotAuthored]
+    public PCCameraManager? m_cameraManager;
+
     /// <summary>The diary, which turns to its pages each time its screen is shown.</summary>
     [NotAuthored]
     public DiaryController? m_diaryController;
@@ -68,6 +73,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         m_inventoryController = gameController.GetSubController<InventoryController>();
         m_storyTextController = gameController.GetSubController<StoryTextController>();
         m_sfxManager = sceneStarter.Engine?.GetSystem<AudioSystem>(assertIfNull: true)?.GetManager<SfxManager>();
+        m_cameraManager = sceneStarter.Engine?.GetSystem<PCCameraManager>(assertIfNull: false);
         // The default screen is shown when the screens are set up, before this listener was added.
         if (m_screenManager?.ViewManager.GetView(PCConstants.ScreenGameId) is { Visible: true })
             m_shownScreen = PCConstants.ScreenGameId;
@@ -174,10 +180,9 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
 
     /// <summary>
     /// Notes which screen comes on top, so that <see cref="BackOut"/> knows the way back, and shows
-    /// the inventory display and the story line on the game view only: any other screen hides them and
-    /// closes the bar at once.
+    /// the inventory display, the story line and the particle cameras on the game view only: any other
+    /// screen hides them and closes the bar at once.
     /// </summary>
-    /// <remarks>The particle cameras, shown exactly on the game view, follow here with the particle issue.</remarks>
     public void OnChangeVisibility(string viewId, ViewState state)
     {
         if (state != ViewState.WillAppear)
@@ -185,6 +190,7 @@ public sealed class PCGameScreenController : Component, ISubGameController, IVie
         bool isGame = viewId == PCConstants.ScreenGameId;
         m_inventoryController?.ShowHud(isGame);
         m_storyTextController?.ShowOnScreen(isGame);
+        m_cameraManager?.ShowParticleCamera(isGame);
         if (!isGame)
             m_inventoryController?.ShowInventory(false, true);
         if (viewId == PCConstants.ScreenMapId && m_shownScreen != PCConstants.ScreenMapId && m_shownScreen.Length > 0)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text;
 using Fernway.Engine;
 using Fernway.Engine.Audio;
 using Fernway.Game.Audio;
@@ -23,10 +24,13 @@ public sealed class AudioRig : IDisposable
 
     private readonly string _root;
 
-    public AudioRig(string playlistsJson, int poolSize = 3, IAudioBackend? backend = null)
+    /// <param name="effects">Effect clips instead of <see cref="Effects"/>.</param>
+    /// <param name="systems">Templates of further systems (path, JSON), created after the audio system.</param>
+    public AudioRig(string playlistsJson, int poolSize = 3, IAudioBackend? backend = null,
+        (string Name, float Length)[]? effects = null, (string Path, string Json)[]? systems = null)
     {
         _root = Path.Combine(Path.GetTempPath(), "fernway-audio-" + Guid.NewGuid().ToString("N"));
-        foreach (var (name, length) in Effects)
+        foreach (var (name, length) in effects ?? Effects)
             WriteWav(Path.Combine(_root, "audio", "sfx", name + ".wav"), length);
         foreach (var (name, length) in Music)
             WriteWav(Path.Combine(_root, "audio", "bgm", name + ".wav"), length);
@@ -46,10 +50,16 @@ public sealed class AudioRig : IDisposable
                "children": [{{players}}]}
             ]}
             """);
+        var systemPaths = new StringBuilder("\"res:sys/Audio\"");
+        foreach (var (path, json) in systems ?? [])
+        {
+            World.Templates.Parse(path, path + ".json", json);
+            systemPaths.Append(", \"res:").Append(path).Append('"');
+        }
         foreach (var scene in new[] { "Menu", "Game", "Map", "Loose" })
         {
             World.Templates.Parse("scenes/" + scene, scene + ".json",
-                """{"objects": [{"name": "Host", "components": [{"type": "OrlEngine", "m_systemTemplates": ["res:sys/Audio"]}]}]}""");
+                $$"""{"objects": [{"name": "Host", "components": [{"type": "OrlEngine", "m_systemTemplates": [{{systemPaths}}]}]}]}""");
         }
     }
 

@@ -6,6 +6,7 @@ using Fernway.Engine.Ui;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;
 using Fernway.Game.CrossPromo;
+using Fernway.Game.Effects;
 using Fernway.Game.Serialization;
 using Fernway.Game.Ui;
 
@@ -24,8 +25,9 @@ namespace Fernway.Game.PointClick.Menu;
 /// <para>The cross-promotion banner shows half a second after the menu starts when the stored feed has
 /// banner icons; the pop-up likewise, but not on the first menu after launch. A feed accepted while
 /// the menu shows refreshes both views and shows the banner at once.</para>
-/// <para>Features of later issues have their seams here but no calls yet: the menu's particle fields
-/// and the particle camera (hidden over the settings and other-games screens).</para>
+/// <para>The menu's effect "fxmenu" and its interface particle fields play while the menu shows; the
+/// particle camera is off over the settings and other-games screens, so the effect does not draw
+/// over them.</para>
 /// </remarks>
 public sealed class PCMenuController : Component, ISceneController, IViewListener
 {
@@ -53,6 +55,9 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
     /// <summary>The sound of the menu's buttons.</summary>
     public SfxData m_tapSound;
 
+    /// <summary>The menu's interface particle fields.</summary>
+    public List<PC2DParticleController> m_2DParticles = new();
+
     /// <summary>The buttons of <see cref="OnMoreGames1"/> to <see cref="OnMoreGames5"/> and <see cref="OnFacebook"/>, in that order; each is hidden when its address is empty.</summary>
     public SceneObject[] m_linkButtons = [];
 
@@ -73,13 +78,19 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
     private SfxManager? m_sfxManager;
     private CScreenManager? m_screenManager;
     private CrossPromoManager? m_crossPromoManager;
+    private ParticleManager? m_particleManager;
+    private PCCameraManager? m_cameraManager;
     private string m_shownScreen = ScreenMenuId;
 
     /// <summary>The screen most recently asked to appear.</summary>
     public string ShownScreen => m_shownScreen;
 
-    /// <summary>Nothing yet: the menu's particle fields come with the particle feature.</summary>
-    public void InitSceneController(ISceneStarter sceneStarter) { }
+    /// <summary>Builds the menu's particle fields.</summary>
+    public void InitSceneController(ISceneStarter sceneStarter)
+    {
+        foreach (var field in m_2DParticles)
+            field?.Init();
+    }
 
     /// <summary>Listens to the screens, takes the systems, and sets the sliders to the saved volumes before listening to them.</summary>
     public void StartSceneController(ISceneStarter sceneStarter)
@@ -102,10 +113,16 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
         m_bgmSlider?.AddListener(OnBgmVolume);
         m_sfxSlider?.AddListener(OnSfxVolume);
         m_alertManager = engine?.GetSystem<AlertManager>(assertIfNull: true);
+        m_particleManager = engine?.GetSystem<ParticleManager>(assertIfNull: true);
+        m_cameraManager = engine?.GetSystem<PCCameraManager>(assertIfNull: true);
+        m_particleManager?.PlayParticle(MenuParticleId);
+        m_cameraManager?.ShowParticleCamera(true);
+        foreach (var field in m_2DParticles)
+            field?.StartParticle();
         HideEmptyLinks();
     }
 
-    /// <summary>Escape closes the promotion's pop-up, else backs out of the settings and other-games screens (an open alert takes the key itself).</summary>
+    /// <summary>Escape closes the promotion's pop-up, else backs out of the settings and other-games screens (an open alert takes the key itself); the particle fields advance.</summary>
     public void UpdateSceneController(float dt)
     {
         if (m_crossPromoManager != null && m_crossPromoManager.NeedMainMenuRefresh())
@@ -125,13 +142,20 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
             else
                 BackOut();
         }
+        for (int i = 0; i < m_2DParticles.Count; i++)
+            m_2DParticles[i]?.UpdateParticle(dt);
     }
 
-    /// <summary>Notes the screen on top. The particle camera (a later feature) is to be hidden over the settings and other-games screens.</summary>
+    /// <summary>
+    /// Notes the screen on top. The particle camera is off while the settings or other-games screen
+    /// shows: it comes back only once that screen has fully disappeared.
+    /// </summary>
     public void OnChangeVisibility(string viewId, ViewState state)
     {
         if (state == ViewState.WillAppear)
             m_shownScreen = viewId;
+        if (viewId == PCConstants.ScreenSettingsId || viewId == PCConstants.ScreenMoreGamesId)
+            m_cameraManager?.ShowParticleCamera(state == ViewState.DidDisappear);
     }
 
     /// <summary>From the settings or other-games screen back to the front screen, with the tap sound.</summary>
@@ -151,6 +175,7 @@ public sealed class PCMenuController : Component, ISceneController, IViewListene
     public void ToGame()
     {
         PlayOnTapSound();
+        m_particleManager?.StopParticle(MenuParticleId);
         World.Scenes.Load(PCConstants.SceneGameId);
     }
 

@@ -1,5 +1,6 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Core;
+using Fernway.Game.Effects;
 using Fernway.Game.PointClick.Inventory;
 using Fernway.Game.Puzzle;
 using Fernway.Game.Serialization;
@@ -47,6 +48,10 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
     /// <summary>The inventory, whose bar closes whenever an entity or a scene changes.</summary>
     [NotAuthored]
     public InventoryController? m_inventoryController;
+
+    /// <summary>The named particle effects, all stopped on a scene change.</summary>
+    [NotAuthored]
+    public ParticleManager? m_particleManager;
 
     /// <summary>The index of the current container, 0 or 1.</summary>
     [NotAuthored]
@@ -100,6 +105,7 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
         if (m_scenePersister == null || m_progressPersister == null || m_mapPersister == null)
             World.Log.Error($"{SceneObject.Place} (PCPuzzleController): the persisters lack the scene, progress or map persister");
         m_inventoryController = gameController.GetSubController<InventoryController>();
+        m_particleManager = sceneStarter.Engine?.GetSystem<ParticleManager>(assertIfNull: false);
 
         m_curPuzzleParent = 0;
         m_shouldFlush = false;
@@ -132,7 +138,7 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
     public void ReceiveMessage(WillShowPuzzleEntityEv ev) => m_inventoryController?.ShowInventory(false, false);
 
     /// <summary>
-    /// Moves the adventure to <paramref name="sceneId"/>: closes the inventory bar, writes the records, records the new
+    /// Moves the adventure to <paramref name="sceneId"/>: closes the inventory bar, writes the records, stops every particle effect, records the new
     /// current scene, writes them again, plays the change from one container to the other, and asks
     /// the cross-promotion for its feed (as after a scene load; its interval decides).
     /// </summary>
@@ -144,6 +150,8 @@ public sealed class PCPuzzleController : Component, ISubGameController, Core.IOb
         m_inventoryController?.ShowInventory(false, false);
         if (!PCConstants.IsDebugMode)
             m_persisters?.SaveAll();
+        // The effects of the scene being left must not show over the next one.
+        m_particleManager?.StopAll(false);
         if (m_progressPersister != null)
             m_progressPersister.CurrentScene = sceneId ?? "";
         if (!PCConstants.IsDebugMode)
