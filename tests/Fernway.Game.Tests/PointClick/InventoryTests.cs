@@ -41,30 +41,43 @@ public class InventoryTests
     }
 
     [Fact]
-    public void SixItemsFillTheFirstBarAndTurnToTheSecondWhichAlwaysTurnsBack()
+    public void SixItemsFillTheFirstBarAndTheArrowsTurnToTheSecondAndBack()
     {
         // The first bar has five item slots beside the diary icon: the sixth item goes to the second bar.
+        _player.Host.Tap(Hud + "/Bag").StepSeconds(0.5f);
         Assert.True(Inventory.AddInventories(Items(4), true));
-        View.ShowNextInventoryBar();
+        _player.Host.Tap(Hud + "/Panel/Next").StepSeconds(0.3f);
         Assert.Equal(0, View.CurrentBar);
 
-        Assert.True(Inventory.AddInventories(Items(2, "item_more"), true));
+        Assert.True(Inventory.AddInventories(Items(3, "item_more"), true));
         Assert.True(View.m_inventoryBars[0].IsFull());
         Assert.True(View.m_inventoryBars[1].IsInventoryItemInBar("item_more1"));
+        Assert.True(View.m_inventoryBars[1].IsInventoryItemInBar("item_more2"));
         Assert.Equal(0, View.CurrentBar);
 
-        View.ShowNextInventoryBar();
+        _player.Host.Tap(Hud + "/Panel/Next").StepSeconds(0.3f);
         Assert.Equal(1, View.CurrentBar);
         Assert.False(View.m_inventoryBars[0].IsShown);
         Assert.True(View.m_inventoryBars[1].IsShown);
-        _player.Host.Step();
         Assert.Equal(1, _player.Host.Audio.PlayCount("inventory_page"));
+
+        // The second bar's items answer the pointer: its first slot selects the sixth item.
+        _player.Host.Tap(Hud + "/Panel/Bars/Bar1/Slot0").StepSeconds(0.1f);
+        Assert.Equal("item_more1", Inventory.SelectedInventory);
+
+        // Next stops at the last bar that holds items; Prev always turns back, down to the first.
+        _player.Host.Tap(Hud + "/Panel/Next").StepSeconds(0.3f);
+        Assert.Equal(1, View.CurrentBar);
+        _player.Host.Tap(Hud + "/Panel/Prev").StepSeconds(0.3f);
+        Assert.Equal(0, View.CurrentBar);
+        _player.Host.Tap(Hud + "/Panel/Prev").StepSeconds(0.3f);
+        Assert.Equal(0, View.CurrentBar);
+        Assert.Equal(2, _player.Host.Audio.PlayCount("inventory_page"));
+        _player.Host.Tap(Hud + "/Panel/Next").StepSeconds(0.3f);
+        Assert.Equal(1, View.CurrentBar);
 
         // Adding while the second bar is visible returns the panel to the first bar.
         Assert.True(Inventory.AddInventories(Items(1, "item_late"), false));
-        Assert.Equal(0, View.CurrentBar);
-        View.ShowNextInventoryBar();
-        View.ShowPrevInventoryBar();
         Assert.Equal(0, View.CurrentBar);
         Assert.True(View.m_inventoryBars[0].IsShown);
     }
@@ -214,6 +227,8 @@ public class InventoryTests
         _player.SetGateDrums();
         Assert.True(_player.Puzzles.IsBusy);
         _player.Host.Tap(Hud + "/Bag");
+        Assert.False(Inventory.IsShowing);
+        _player.Host.Key(Key.I);
         Assert.False(Inventory.IsShowing);
         Assert.Equal("bag_closed", _player.Host.Find(Hud + "/Bag").GetComponent<Image>()!.Sprite!.Name.Split('/')[^1]);
     }
