@@ -44,4 +44,7 @@ public enum FeedMode
 
     /// <summary>A banner links to "file:".</summary>
     FileLink,
+
+    /// <summary>One more banner whose picture lies on a private network address, not on the feed's host.</summary>
+    PrivatePicture,
 }

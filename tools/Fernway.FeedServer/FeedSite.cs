@@ -134,6 +134,9 @@ public sealed class FeedSite
             case FeedMode.HugePicture:
                 banners.Add(Entry($"{baseUrl}{PicturesPath}huge.png", ""));
                 break;
+            case FeedMode.PrivatePicture:
+                banners.Add(Entry("http://192.168.1.1/pictures/router.png", ""));
+                break;
             case FeedMode.JavascriptLink:
                 banners[0]!["url"] = "javascript:alert(document.cookie)";
                 break;

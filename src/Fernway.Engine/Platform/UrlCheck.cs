@@ -90,6 +90,12 @@ public static class UrlCheck
         return null;
     }
 
+    /// <summary>
+    /// True when <paramref name="uri"/>'s host is this machine or on a private network (the hosts
+    /// <see cref="IsOpenable(string?, out Uri?, out string)"/> refuses), or has no usable host.
+    /// </summary>
+    public static bool IsPrivateHost(Uri uri) => HostRefusal(uri) != null;
+
     private static string? HostRefusal(Uri uri)
     {
         var host = uri.IdnHost;

@@ -194,6 +194,13 @@ public sealed class CrossPromoManager : Component, ISystem
                 m_isDifferentVersion = !CrossPromoPersister.IsInStoredData(storedIconData, icon, isUsingOrder ? i : -1);
             if (IsCached(name))
                 continue;
+            if (PictureHostProblem(icon.img) is { } hostProblem)
+            {
+                World.Log.Warning("cross promo : Load Failed" + $"{hostProblem} ({listName}[{i}] {UrlCheck.Quote(icon.img)})");
+                m_isImagesDownloadFailed = true;
+                persister.OnLoadFailed();
+                yield break;
+            }
             var request = World.Services.Web.Get(icon.img, m_maxPictureBytes);
             World.Log.Info("cross promo : Load Icon " + listName + " " + i + " - fileName : " + name);
             while (!request.IsDone)
@@ -207,6 +214,19 @@ public sealed class CrossPromoManager : Component, ISystem
                 yield break;
             }
         }
+    }
+
+    /// <summary>
+    /// A picture on this machine or a private network is fetched only from the feed's own host: a
+    /// feed from the network must not make the game send requests into the player's network.
+    /// </summary>
+    private string? PictureHostProblem(string img)
+    {
+        if (!Uri.TryCreate(img, UriKind.Absolute, out var picture) || !UrlCheck.IsPrivateHost(picture))
+            return null;
+        if (Uri.TryCreate(m_jsonURL, UriKind.Absolute, out var feed) && string.Equals(feed.IdnHost, picture.IdnHost, StringComparison.OrdinalIgnoreCase))
+            return null;
+        return $"the picture's host {picture.IdnHost} is on this machine or a private network, and the feed is not";
     }
 
     private bool IsCached(string name)

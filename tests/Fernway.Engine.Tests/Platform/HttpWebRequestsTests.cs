@@ -143,4 +143,57 @@ public sealed class HttpWebRequestsTests : IDisposable
 
         Assert.Contains("HTTP 404", request.Error, StringComparison.Ordinal);
     }
+
+    // Answers /r/N with a redirect to /r/N-1 and /r/0 with a small body.
+    private Task Chain(HttpListenerContext context, CancellationToken stop)
+    {
+        int left = int.Parse(context.Request.Url!.Segments[^1]);
+        if (left == 0)
+            return Body(context, 10, stop);
+        context.Response.StatusCode = 302;
+        context.Response.RedirectLocation = "/r/" + (left - 1);
+        return Task.CompletedTask;
+    }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(HttpWebRequests.MaxRedirects, null)]
+    [InlineData(HttpWebRequests.MaxRedirects + 1, "more than 5 redirects")]
+    public void RedirectsAreFollowedUpToTheLimit(int redirects, string? error)
+    {
+        _answer = Chain;
+
+        var request = Finished(_web.Get(_server.BaseUrl + "/r/" + redirects));
+
+        if (error == null)
+        {
+            Assert.Null(request.Error);
+            Assert.Equal(10, request.Bytes!.Length);
+            Assert.Equal(redirects + 1, _server.Requests);
+        }
+        else
+        {
+            Assert.Contains(error, request.Error, StringComparison.Ordinal);
+            Assert.Null(request.Bytes);
+            Assert.Equal(HttpWebRequests.MaxRedirects + 1, _server.Requests);
+        }
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://example.com/feed.json")]
+    public void ARedirectAwayFromHttpIsNotFollowed(string location)
+    {
+        _answer = (c, _) =>
+        {
+            c.Response.StatusCode = 301;
+            c.Response.RedirectLocation = location;
+            return Task.CompletedTask;
+        };
+
+        var request = Finished(_web.Get(_server.BaseUrl + "/moved"));
+
+        Assert.Contains("not an http or https address", request.Error, StringComparison.Ordinal);
+        Assert.Equal(1, _server.Requests);
+    }
 }

@@ -209,6 +209,7 @@ public sealed class CrossPromoFeedTests : IDisposable
         { FeedMode.AbsoluteName, "banners[4].img \"/tmp/crosspromo-absolute.png\" is not an absolute http or https address" },
         { FeedMode.NotAPicture, "not a picture" },
         { FeedMode.HugePicture, "100000x100000" },
+        { FeedMode.PrivatePicture, "the picture's host 192.168.1.1 is on this machine or a private network, and the feed is not" },
         { FeedMode.JavascriptLink, "banners[0].url: refused to open \"javascript:" },
         { FeedMode.FileLink, "banners[0].url: refused to open \"file:///etc/passwd\"" },
         { FeedMode.Fail, "HTTP 500" },
