@@ -8,7 +8,7 @@ namespace Fernway.Game.PointClick;
 /// <remarks>
 /// In our engine every canvas is drawn in screen space by the window's one view and scaled by its
 /// own <see cref="CanvasScaler"/>, so there is no camera to hand it; the start step only checks that
-/// the scene names its canvas. The particle cameras come with the particle issue.
+/// the scene names its canvas. The particle layer has cameras of its own (`PCCameraManager`).
 /// </remarks>
 public sealed class PCCanvasManager : Component, ISceneController
 {
