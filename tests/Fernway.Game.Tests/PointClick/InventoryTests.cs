@@ -248,6 +248,16 @@ public class InventoryTests
     }
 
     [Fact]
+    public void TheDiaryIconInTheBarOpensTheDiary()
+    {
+        _player.Host.Tap(Hud + "/Bag").StepSeconds(0.5f);
+        _player.Host.Tap(Bar0 + "/Diary").StepSeconds(0.8f);
+
+        Assert.True(_player.Host.Find("Canvas/Screens/Diary").ActiveInHierarchy);
+        Assert.False(_player.Host.Find(AdventurePlayer.Main).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void AMissingRecordIsLoggedAndCreatedEmpty()
     {
         Assert.Contains(_player.Host.Log.Lines, l => l.Level == LogLevel.Info && l.Message == "inventory data doesnt exist, create new");
