@@ -196,6 +196,24 @@ public sealed class CrossPromoFeedTests : IDisposable
         Assert.Equal(4, ShownBannerPictures(host).Count);
     }
 
+    [Fact]
+    public void APictureThatCannotBeCachedLeavesNoPartOfItAndNoFeed()
+    {
+        // A folder in the way of the second banner's picture: its rename into place fails.
+        Directory.CreateDirectory(Path.Combine(_run.DataRoot, CrossPromoManager.FolderName, "banner_tidewater.png"));
+
+        var host = _run.Launch();
+        FeedRun.WaitForDownload(host);
+        BackToMenu(host);
+
+        Assert.True(host.Log.Contains("the picture could not be cached as"));
+        Assert.Equal(["banner_lantern.png"], _run.Cached());
+        Assert.DoesNotContain(_run.Files(), f => f.EndsWith(DataFolderNames.TemporarySuffix, StringComparison.Ordinal));
+        Assert.Empty(FeedRun.Persister.StoredData().banners);
+        Assert.Empty(ShownBannerPictures(host));
+        Assert.False(IsShown(host, Popup));
+    }
+
     public static TheoryData<FeedMode, string> HostileAnswers => new()
     {
         { FeedMode.Slow, "timed out" },
