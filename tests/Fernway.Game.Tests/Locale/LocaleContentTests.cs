@@ -15,6 +15,9 @@ public class LocaleContentTests
 
     public static TheoryData<LocaleCode> Codes() => new(Enum.GetValues<LocaleCode>());
 
+    // The text ids the game's scenes and templates author, read once for every language.
+    private static readonly Lazy<List<TextIdUse>> ContentIds = new(() => ContentTextIds.All());
+
     [Theory]
     [MemberData(nameof(Codes))]
     public void EveryLanguageHasAFileWithTheEnglishIdsAndNoEmptyText(LocaleCode code)
@@ -24,6 +27,56 @@ public class LocaleContentTests
 
         Assert.Equal(english.Keys.Order(StringComparer.Ordinal), table.Keys.Order(StringComparer.Ordinal));
         Assert.All(table.Values, text => Assert.False(string.IsNullOrWhiteSpace(text)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void EveryTextIdTheScenesAndTemplatesUseIsInEveryLanguage(LocaleCode code)
+    {
+        var table = Table(code);
+
+        var missing = ContentIds.Value.Where(use => !table.ContainsKey(use.Id)).ToList();
+
+        Assert.True(missing.Count == 0, $"locale_{code}.json lacks:\n" + string.Join("\n", missing));
+    }
+
+    [Theory]
+    [InlineData("scenes/Menu.json", "Canvas/Screens/Menu/Title", "LocaleText.m_textId", "menu_title")]
+    [InlineData("templates/gallery/TicTacToe.json", "TicTacToe/Player/Name", "PCLocaleText.m_textId", "gallery_tictactoe_you")]
+    [InlineData("templates/gallery/PuzzlePeg.json", "PuzzlePeg/Board/ResetBoard/Label", "PCLocaleText.m_textId", "gallery_peg_reset")]
+    [InlineData("templates/gallery/PuzzleMetronome.json", "PuzzleMetronome/Board/Card/Heading", "PCLocaleText.m_textId", "gallery_metronome_card")]
+    [InlineData("templates/gallery/PuzzleCarGear.json", "PuzzleCarGear/Board/TriggerLabel", "PCLocaleText.m_textId", "gallery_cargear_show")]
+    [InlineData("templates/gallery/shelves/Boards.json", "Boards/TicTacToe", "GalleryEntry.m_hintTextId", "gallery_tictactoe_hint")]
+    [InlineData("templates/adventure/InventoryLetterbox.json", "Letterbox/Closed", "PCNeedInventory.m_exceptionalInventories[].m_incorrectNotifId", "inventory_letterbox_matches")]
+    public void TheTextIdsReadIncludeThoseOfScenesTemplatesAndTheirNestedEntries(string file, string path, string field, string id)
+    {
+        Assert.Contains(new TextIdUse(file, path, field, id), ContentIds.Value);
+    }
+
+    [Fact]
+    public void TheTextIdsReadFollowTemplateInstancesTheirSetFieldsAndIdLists()
+    {
+        var dir = Directory.CreateTempSubdirectory("fernway-textids").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "scenes"));
+            File.WriteAllText(Path.Combine(dir, "scenes", "One.json"), """
+                {"objects": [{"name": "Canvas", "children": [
+                  {"template": "templates/x/Sign", "set": {"Label/LocaleText.m_textId": "set_id", "Label/Text.m_text": "not_an_id"}},
+                  {"name": "Story", "components": [{"type": "StoryTextController", "m_incorrectNotifIds": ["wrong_1", "", "wrong_2"]}]}
+                ]}]}
+                """);
+
+            Assert.Equal(
+                [new("scenes/One.json", "Canvas/Sign/Label", "LocaleText.m_textId", "set_id"),
+                 new("scenes/One.json", "Canvas/Story", "StoryTextController.m_incorrectNotifIds", "wrong_1"),
+                 new("scenes/One.json", "Canvas/Story", "StoryTextController.m_incorrectNotifIds", "wrong_2")],
+                ContentTextIds.All(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     private const string Scene = """
