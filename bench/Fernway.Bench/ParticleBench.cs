@@ -7,8 +7,8 @@ namespace Fernway.Bench;
 /// <summary>
 /// The particle case, written into the benchmark's copy of the content folder: "BenchParticles" is
 /// the menu scene with a storm over it, 5,000 interface rain drops (an interface particle field) and
-/// 20,000 engine particles in four systems seen by a camera, every pool full once the first seconds
-/// have passed. Its two pictures are made here.
+/// 20,000 engine particles in four systems seen by the menu's own particle camera, every pool full
+/// once the first seconds have passed. Its two pictures are made here.
 /// </summary>
 public static class ParticleBench
 {
@@ -37,7 +37,7 @@ public static class ParticleBench
         var scene = JsonNode.Parse(File.ReadAllText(menu))!.AsObject();
         var objects = scene["objects"]!.AsArray();
         objects.Add(JsonNode.Parse(StormCanvas()));
-        objects.Add(JsonNode.Parse("""{"name": "BenchCamera", "components": [{"type": "Camera", "m_fieldOfView": 60, "m_distance": 10}]}"""));
+        // The menu's camera system draws the particle layer: a second camera would draw every particle twice.
         for (int i = 0; i < EngineSystems; i++)
             objects.Add(JsonNode.Parse(EngineRain(i)));
         File.WriteAllText(Path.Combine(target, "scenes", Scene + ".json"), scene.ToJsonString());
