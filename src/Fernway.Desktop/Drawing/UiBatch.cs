@@ -11,8 +11,8 @@ namespace Fernway.Desktop.Drawing;
 /// </summary>
 public sealed class UiBatch : IDisposable
 {
-    /// <summary>Vertices of one draw call at most.</summary>
-    public const int MaxVertices = 8192;
+    /// <summary>Vertices of one draw call at most: as many as 16-bit indices reach, so that a screen full of small pictures takes few calls.</summary>
+    public const int MaxVertices = 32768;
 
     /// <summary>Indices of one draw call at most.</summary>
     public const int MaxIndices = MaxVertices * 3 / 2;
