@@ -19,9 +19,9 @@ public static class ImageGeometry
         Build(image.Transform.Rect, image.Transform.Pivot, image.Sprite, image.Type, image.FillMethod, image.FillOrigin, image.FillAmount, image.PreserveAspect, mesh);
 
     /// <summary>
-    /// Brings an image's prepared vertices up to date: rebuilt (through <paramref name="mesh"/>, which
-    /// then holds the image's geometry) when anything they depend on changed since the last call,
-    /// left as they are otherwise; none when the image is fully transparent under groups of
+    /// Brings an image's prepared vertices up to date: rebuilt (through <paramref name="mesh"/> where
+    /// the image is more than one plain quad) when anything they depend on changed since the last
+    /// call, left as they are otherwise; none when the image is fully transparent under groups of
     /// <paramref name="alpha"/>. Returns true when they were rebuilt.
     /// </summary>
     public static bool Prepare<TTexture>(PreparedGraphic<ImageDrawKey, TTexture> prepared, Image image, TTexture texture, in UvRect region,
@@ -29,12 +29,26 @@ public static class ImageGeometry
     {
         if (!prepared.NeedsBuild(ImageDrawKey.Of(image, texture, region, alpha)))
             return false;
-        Build(image, mesh);
         var color = UiRenderer.Premultiply(UiRenderer.DrawnColor(image), alpha);
-        if (color.A != 0)
-            prepared.Vertices.AddMesh(texture, region, mesh, image.Transform.GetWorldMatrix(), color);
+        if (color.A == 0)
+            return true;
+        var transform = image.Transform;
+        if (IsPlainQuad(image))
+        {
+            // The most common image (and every interface particle): one quad laid straight in, no mesh.
+            var rect = transform.Rect;
+            if (!(rect.Width <= 0 || rect.Height <= 0))
+                prepared.Vertices.AddRect(texture, region, rect.Position, rect.Position + rect.Size, transform.GetWorldMatrix(), color);
+            return true;
+        }
+        Build(image, mesh);
+        prepared.Vertices.AddMesh(texture, region, mesh, transform.GetWorldMatrix(), color);
         return true;
     }
+
+    /// <summary>True when <see cref="Build"/> gives the image one quad of the whole picture over its rectangle.</summary>
+    private static bool IsPlainQuad(Image image) =>
+        !image.PreserveAspect && (image.Type == ImageType.Simple || (image.Type == ImageType.Sliced && image.Sprite is not { HasBorder: true }));
 
     /// <summary>Fills <paramref name="mesh"/> (cleared first) with the geometry of an image of these settings on <paramref name="rect"/>.</summary>
     public static void Build(Rect rect, Vector2 pivot, Sprite? sprite, ImageType type, FillMethod method, int origin, float amount, bool preserveAspect, Mesh mesh)

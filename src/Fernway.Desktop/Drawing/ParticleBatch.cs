@@ -7,7 +7,8 @@ namespace Fernway.Desktop.Drawing;
 /// The particle layer's own batch: quads only, written straight into one vertex array whose
 /// triangles are laid out once, sent in a draw call when the texture changes or the array is full
 /// (8,191 quads, as many as 16-bit indices reach). Screen pixels with y up, premultiplied colours,
-/// no clipping. Nothing is allocated per frame.
+/// no clipping. The caller takes room for a run of quads at once and fills the vertices in place.
+/// Nothing is allocated per frame.
 /// </summary>
 public sealed class ParticleBatch : IDisposable
 {
@@ -23,6 +24,7 @@ public sealed class ParticleBatch : IDisposable
     private int _quads;
     private int _drawCallsThisFrame;
     private bool _begun;
+    private bool _rebind;
 
     public ParticleBatch(GraphicsDevice device)
     {
@@ -59,13 +61,19 @@ public sealed class ParticleBatch : IDisposable
         _quads = 0;
         _drawCallsThisFrame = 0;
         _begun = true;
+        // Textures may have been created or filled since the last frame, binding them behind the device's back.
+        _rebind = true;
     }
 
+    /// <summary>Says that a texture was created or filled since the last draw call, so the next call binds its own again.</summary>
+    public void BindingsChanged() => _rebind = true;
+
     /// <summary>
-    /// The four vertices of the next quad, drawn with <paramref name="texture"/>, for the caller to
-    /// fill: top left, top right, bottom left, bottom right.
+    /// Room for up to <paramref name="quads"/> quads (at least one) drawn with <paramref name="texture"/>:
+    /// their vertices, four a quad (top left, top right, bottom left, bottom right), for the caller to
+    /// fill from the start and then <see cref="Commit"/> the quads it filled.
     /// </summary>
-    public Span<VertexPositionColorTexture> NextQuad(Texture2D texture)
+    public Span<VertexPositionColorTexture> Reserve(Texture2D texture, int quads)
     {
         if (!_begun)
             throw new InvalidOperationException("ParticleBatch.Begin must come before drawing");
@@ -74,7 +82,16 @@ public sealed class ParticleBatch : IDisposable
             Flush();
             _texture = texture;
         }
-        return _vertices.AsSpan(_quads++ * 4, 4);
+        int room = Math.Clamp(quads, 1, MaxQuads - _quads);
+        return _vertices.AsSpan(_quads * 4, room * 4);
+    }
+
+    /// <summary>Takes the first <paramref name="quads"/> quads of the last <see cref="Reserve"/> into the frame.</summary>
+    public void Commit(int quads)
+    {
+        if (quads < 0 || _quads + quads > MaxQuads)
+            throw new ArgumentOutOfRangeException(nameof(quads), quads, "more quads than were reserved");
+        _quads += quads;
     }
 
     /// <summary>Sends what is left and ends the frame.</summary>
@@ -90,8 +107,14 @@ public sealed class ParticleBatch : IDisposable
     {
         if (_quads > 0 && _texture != null)
         {
-            // As in the interface batch: the device's idea of the bound texture may be stale.
-            _device.Textures[0] = null;
+            // As in the interface batch: the device's idea of the bound texture may be stale, but
+            // only after a texture was made or filled; binding again on every call would cost the
+            // software renderer a flush of its work each time.
+            if (_rebind)
+            {
+                _device.Textures[0] = null;
+                _rebind = false;
+            }
             _effect.CurrentTechnique.Passes[0].Apply();
             _device.Textures[0] = _texture;
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Fernway.Engine;
 using Fernway.Engine.Particles;
 using Microsoft.Xna.Framework.Graphics;
@@ -65,8 +67,11 @@ public sealed class ParticleRenderer : IDisposable
             texture = _atlas.White(null, out region);
         else if (!_atlas.TryGet(sprite, out texture, out region))
         {
+            int loaded = _textures.LoadedCount;
             texture = _textures.Get(sprite);
             region = UvRect.Whole;
+            if (_textures.LoadedCount != loaded)
+                _batch.BindingsChanged();
         }
         if (texture == null)
             return;
@@ -83,33 +88,43 @@ public sealed class ParticleRenderer : IDisposable
         var axisX = new NVector2(toScreen.M11, toScreen.M12);
         var axisY = new NVector2(toScreen.M21, toScreen.M22);
         var particles = system.Particles;
-        for (int i = 0; i < particles.Length; i++)
+        int i = 0;
+        while (i < particles.Length)
         {
-            ref readonly var p = ref particles[i];
-            float t = p.LifeFraction;
-            float a = start.W + change.W * t;
-            float half = p.StartSize * (sizeStart + sizeChange * t) * 0.5f;
-            if (a <= 0f || half <= 0f)
-                continue;
-            var color = Premultiplied(start.X + change.X * t, start.Y + change.Y * t, start.Z + change.Z * t, a);
-            float cos = half, sin = 0f;
-            if (p.Rotation != 0f)
+            // The vertices are written in place, a run of quads at a time (as many as the batch has room for).
+            var vertices = _batch.Reserve(texture, particles.Length - i);
+            ref var vertex = ref MemoryMarshal.GetReference(vertices);
+            int room = vertices.Length / 4, quads = 0;
+            for (; i < particles.Length && quads < room; i++)
             {
-                (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
-                sin *= half;
-                cos *= half;
+                ref readonly var p = ref particles[i];
+                float t = p.LifeFraction;
+                float a = start.W + change.W * t;
+                float half = p.StartSize * (sizeStart + sizeChange * t) * 0.5f;
+                if (a <= 0f || half <= 0f)
+                    continue;
+                var color = Premultiplied(start.X + change.X * t, start.Y + change.Y * t, start.Z + change.Z * t, a);
+                float cos = half, sin = 0f;
+                if (p.Rotation != 0f)
+                {
+                    (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                    sin *= half;
+                    cos *= half;
+                }
+                var centre = NVector2.Transform(p.Position, toScreen);
+                // The quad's half axes, turned by the particle and placed by the system and the camera.
+                var right = axisX * cos + axisY * sin;
+                var up = axisY * cos - axisX * sin;
+                ref var quad = ref Unsafe.Add(ref vertex, quads * 4);
+                Set(ref quad, centre - right + up, color, topLeftUv);
+                Set(ref Unsafe.Add(ref quad, 1), centre + right + up, color, topRightUv);
+                Set(ref Unsafe.Add(ref quad, 2), centre - right - up, color, bottomLeftUv);
+                Set(ref Unsafe.Add(ref quad, 3), centre + right - up, color, bottomRightUv);
+                quads++;
+                if (recorder != null)
+                    Record(recorder, texture, region, centre, right, up, color);
             }
-            var centre = NVector2.Transform(p.Position, toScreen);
-            // The quad's half axes, turned by the particle and placed by the system and the camera.
-            var right = axisX * cos + axisY * sin;
-            var up = axisY * cos - axisX * sin;
-            var quad = _batch.NextQuad(texture);
-            Set(ref quad[0], centre - right + up, color, topLeftUv);
-            Set(ref quad[1], centre + right + up, color, topRightUv);
-            Set(ref quad[2], centre - right - up, color, bottomLeftUv);
-            Set(ref quad[3], centre + right - up, color, bottomRightUv);
-            if (recorder != null)
-                Record(recorder, texture, region, centre, right, up, color);
+            _batch.Commit(quads);
         }
     }
 

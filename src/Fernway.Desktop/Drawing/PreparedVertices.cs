@@ -63,6 +63,42 @@ public sealed class PreparedVertices<TTexture> where TTexture : class
             _indices[_indexCount++] = (short)(_vertexCount - positions.Length - first + indices[i]);
     }
 
+    /// <summary>
+    /// Adds the whole picture in <paramref name="region"/> stretched over the element-space rectangle
+    /// from <paramref name="min"/> to <paramref name="max"/>: the same vertices and indices as
+    /// <see cref="AddMesh"/> of that rectangle's quad (<see cref="Mesh.AddQuad"/>), without a mesh.
+    /// </summary>
+    public void AddRect(TTexture texture, in UvRect region, NVector2 min, NVector2 max, in NMatrix toScreen, Color color)
+    {
+        if (max.X <= min.X || max.Y <= min.Y)
+            return;
+        int first = StartRun(texture, 4, 6);
+        int v = _vertexCount;
+        int i = v - first;
+        float uMin = region.U, uMax = region.U + region.Width;
+        // Picture rows run down, element rows up: the bottom edge samples the region's last row.
+        float vBottom = region.V + region.Height, vTop = region.V;
+        SetVertex(ref _vertices[v], NVector2.Transform(min, toScreen), color, uMin, vBottom);
+        SetVertex(ref _vertices[v + 1], NVector2.Transform(new NVector2(min.X, max.Y), toScreen), color, uMin, vTop);
+        SetVertex(ref _vertices[v + 2], NVector2.Transform(max, toScreen), color, uMax, vTop);
+        SetVertex(ref _vertices[v + 3], NVector2.Transform(new NVector2(max.X, min.Y), toScreen), color, uMax, vBottom);
+        _vertexCount += 4;
+        _indices[_indexCount] = (short)i;
+        _indices[_indexCount + 1] = (short)(i + 1);
+        _indices[_indexCount + 2] = (short)(i + 2);
+        _indices[_indexCount + 3] = (short)i;
+        _indices[_indexCount + 4] = (short)(i + 2);
+        _indices[_indexCount + 5] = (short)(i + 3);
+        _indexCount += 6;
+    }
+
+    private static void SetVertex(ref VertexPositionColorTexture vertex, NVector2 position, Color color, float u, float v)
+    {
+        vertex.Position = new Vector3(position.X, position.Y, 0f);
+        vertex.Color = color;
+        vertex.TextureCoordinate = new Vector2(u, v);
+    }
+
     /// <summary>Adds one quad of screen-space vertices (two triangles: top-left, top-right, bottom-left and top-right, bottom-right, bottom-left).</summary>
     public void AddQuad(TTexture texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
         in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)

@@ -11,8 +11,8 @@ namespace Fernway.Desktop.Drawing;
 /// </summary>
 public sealed class UiBatch : IDisposable
 {
-    /// <summary>Vertices of one draw call at most.</summary>
-    public const int MaxVertices = 8192;
+    /// <summary>Vertices of one draw call at most: as many as 16-bit indices reach, so that a screen full of small pictures takes few calls.</summary>
+    public const int MaxVertices = 32768;
 
     /// <summary>Indices of one draw call at most.</summary>
     public const int MaxIndices = MaxVertices * 3 / 2;
@@ -100,7 +100,18 @@ public sealed class UiBatch : IDisposable
             ref readonly var run = ref runs[r];
             Prepare(run.Texture, run.VertexCount, run.IndexCount);
             int baseVertex = _vertexCount;
-            vertices.Slice(run.FirstVertex, run.VertexCount).CopyTo(_vertices.AsSpan(baseVertex));
+            if (run.VertexCount == 4)
+            {
+                // One quad, the commonest graphic: four copies cost less than a block copy's call.
+                _vertices[baseVertex] = vertices[run.FirstVertex];
+                _vertices[baseVertex + 1] = vertices[run.FirstVertex + 1];
+                _vertices[baseVertex + 2] = vertices[run.FirstVertex + 2];
+                _vertices[baseVertex + 3] = vertices[run.FirstVertex + 3];
+            }
+            else
+            {
+                vertices.Slice(run.FirstVertex, run.VertexCount).CopyTo(_vertices.AsSpan(baseVertex));
+            }
             _vertexCount += run.VertexCount;
             var from = indices.Slice(run.FirstIndex, run.IndexCount);
             for (int i = 0; i < from.Length; i++)

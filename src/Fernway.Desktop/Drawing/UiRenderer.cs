@@ -223,8 +223,11 @@ public sealed class UiRenderer : IDisposable
             return;
         if (Recorder != null)
             prepared.Invalidate();
-        if (ImageGeometry.Prepare(prepared, image, texture, region, alpha, _mesh) && prepared.Vertices.VertexCount > 0)
-            Recorder?.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), Premultiply(DrawnColor(image), alpha));
+        if (ImageGeometry.Prepare(prepared, image, texture, region, alpha, _mesh) && prepared.Vertices.VertexCount > 0 && Recorder != null)
+        {
+            ImageGeometry.Build(image, _mesh);
+            Recorder.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), Premultiply(DrawnColor(image), alpha));
+        }
         _batch.Add(prepared.Vertices);
     }
 

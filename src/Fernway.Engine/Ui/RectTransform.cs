@@ -39,6 +39,9 @@ public sealed class RectTransform : Component
     private Matrix3x2 _worldMatrix;
     private float _worldRotation;
     private Vector2 _lossyScale;
+    // The turn of the local rotation, kept while the angle stays: most changes move an element, not turn it.
+    private float _rotationAngle;
+    private Matrix3x2 _rotation = Matrix3x2.Identity;
     // The inverse is only needed by hit tests and placement in screen terms, so it is made on demand.
     private bool _inverseKnown;
     private bool _invertible;
@@ -349,8 +352,13 @@ public sealed class RectTransform : Component
         var parent = ParentRect;
         _size = (_anchorMax - _anchorMin) * (parent?.Size ?? default) + _sizeDelta;
         _localPosition = PlacedPosition(parent);
+        if (_localEulerAngles.Z != _rotationAngle)
+        {
+            _rotationAngle = _localEulerAngles.Z;
+            _rotation = Matrix3x2.CreateRotation(_rotationAngle * (MathF.PI / 180f));
+        }
         _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-            * Matrix3x2.CreateRotation(_localEulerAngles.Z * (MathF.PI / 180f))
+            * _rotation
             * Matrix3x2.CreateTranslation(_localPosition);
         var ownScale = new Vector2(_localScale.X, _localScale.Y);
         if (parent == null)

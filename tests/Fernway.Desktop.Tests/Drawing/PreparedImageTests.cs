@@ -83,6 +83,18 @@ public class PreparedImageTests
         ["sprite"] = s => s.Image.Sprite = Plain,
         ["no sprite"] = s => s.Image.Sprite = null,
         ["kind"] = s => s.Image.Type = ImageType.Sliced,
+        // The plain picture over the rectangle is laid without a mesh; it must give the same vertices.
+        ["plain kind"] = s => s.Image.Type = ImageType.Simple,
+        ["plain kind, turned"] = s =>
+        {
+            s.Image.Type = ImageType.Simple;
+            s.Image.Transform.LocalRotation = 33;
+        },
+        ["sliced without a border"] = s =>
+        {
+            s.Image.Sprite = Plain;
+            s.Image.Type = ImageType.Sliced;
+        },
         ["fill method"] = s => s.Image.FillMethod = FillMethod.Vertical,
         ["fill origin"] = s => s.Image.FillOrigin = 1,
         ["fill amount"] = s => s.Image.FillAmount = 0.2f,
