@@ -164,6 +164,9 @@ public sealed class CrossPromoFeedTests : IDisposable
         var host = FirstStart();
         FeedRun.Manager.m_loadJsonInterval = 0;
         host.World.Scenes.Load(PCConstants.SceneGameId);
+        // The load happens on the next frame, and asks for the feed: that download must be over before counting.
+        host.Step();
+        Assert.True(FeedRun.Manager.IsDownloading);
         FeedRun.WaitForDownload(host);
         host.StepSeconds(2f);
         int requests = _run.Server.Requests;
