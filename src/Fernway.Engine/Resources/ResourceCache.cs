@@ -345,25 +345,28 @@ public sealed class ResourceCache
     }
 
     /// <summary>
-    /// Makes the entries of the clips not cached yet, reading their files' headers at once on worker
-    /// threads (one after another they are most of a folder's loading time); entries, and the errors
-    /// of damaged files, are made in the order of <paramref name="paths"/>, as one by one.
+    /// Makes the entries of the clips not cached yet, finding their files and reading their headers at
+    /// once on worker threads (one after another they are most of a folder's loading time); entries,
+    /// and the errors of damaged files, are made in the order of <paramref name="paths"/>, as one by one.
     /// </summary>
     private void MeasureClips(List<string> paths)
     {
-        var fresh = new List<(string Path, string? File, string? Refusal)>();
+        var fresh = new List<string>();
         foreach (var path in paths)
         {
-            if (_clips.TryGetValue(path, out var entry) && entry.Value is not { IsReleased: true })
-                continue;
-            var file = Locate(path, AudioExtensions, out var refusal);
-            fresh.Add((path, file, refusal));
+            if (!_clips.TryGetValue(path, out var entry) || entry.Value is { IsReleased: true })
+                fresh.Add(path);
         }
-        var measured = new (float Length, Exception? Error)[fresh.Count];
-        Parallel.For(0, fresh.Count, i => measured[i] = fresh[i].File is { } file ? Measure(file) : default);
+        var found = new (string? File, string? Refusal, (float Length, Exception? Error) Measured)[fresh.Count];
+        // Locating only reads the file system (the content folder's own links were resolved when it was listed).
+        Parallel.For(0, fresh.Count, i =>
+        {
+            var file = Locate(fresh[i], AudioExtensions, out var refusal);
+            found[i] = (file, refusal, file == null ? default : Measure(file));
+        });
         for (int i = 0; i < fresh.Count; i++)
         {
-            var entry = ClipEntry(fresh[i].Path, fresh[i].File, fresh[i].Refusal, measured[i]);
+            var entry = ClipEntry(fresh[i], found[i].File, found[i].Refusal, found[i].Measured);
             // Told as a single load would tell it: a refused clip is logged.
             Public(entry, created: true);
         }
