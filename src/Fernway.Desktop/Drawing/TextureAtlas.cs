@@ -214,8 +214,16 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
     {
         var pixels = new AtlasPixels(_packer.Width, Math.Max(rows, WhiteSide));
         pixels.FillWhite(WhiteSide);
-        foreach (var (picture, slot) in placed)
-            pixels.Blit(picture, slot.X, slot.Y, _packer.Padding);
+        // Padded cells never overlap: the pictures are copied side by side on worker threads (a
+        // scene's first frame waits for this), a failure thrown as a copy one by one would throw it.
+        try
+        {
+            Parallel.For(0, placed.Count, i => pixels.Blit(placed[i].Picture, placed[i].Slot.X, placed[i].Slot.Y, _packer.Padding));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
         return pixels;
     }
 

@@ -33,7 +33,9 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private readonly List<string> _pendingScreenshots = new();
     private readonly WindowStartup _startup;
     private readonly DeferredLog _audioLog = new();
+    private readonly DeferredLog _runLog = new();
     private readonly Task<IAudioBackend> _audioOpening;
+    private readonly Task<GameRun> _preparing;
     private GameRun? _run;
     private FontChain? _fonts;
     private SpriteDataCache<Texture2D>? _textures;
@@ -86,6 +88,9 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         Window.Title = "Fernway";
         Window.AllowUserResizing = true;
         Exiting += OnExiting;
+        // The world and its start scene's files are read beside the window's creation as well, on a
+        // thread of its own so that the compiling ahead, which fills the pool, does not hold it up.
+        _preparing = Task.Factory.StartNew(PrepareRun, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The run (after the window has started), with its exit status and report once it has ended.</summary>
@@ -107,8 +112,19 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
-        (_fonts, var types) = _startup.Join(_log);
+        try
+        {
+            (_fonts, _) = _startup.Join(_log);
+            _run = _preparing.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            // The run's lines after the fonts', in the order they were written (the sound device's
+            // first); later lines of the world and the sound device go straight on.
+            _runLog.ForwardTo(_log);
+        }
         var device = GraphicsDevice;
+        var fonts = _fonts!;
         // Textures come through the warmer, which has a scene's pictures decoding on worker threads.
         ResourceWarmer? warmer = null;
         _textures = new SpriteDataCache<Texture2D>(file => warmer!.Load(file), _log);
@@ -116,8 +132,27 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         // system not built yet can take.
         // The atlas packs from the warmer's decoded pixels, and the warmer makes no texture for a
         // picture the atlas holds: each picture is decoded once, on a worker where it can be.
-        _renderer = new UiRenderer(GraphicsDevice, _textures, _fonts, file => warmer!.Pixels(file));
-        _warmer = warmer = new ResourceWarmer(device, _textures, _fonts.System, _log, _renderer.InAtlas);
+        _renderer = new UiRenderer(GraphicsDevice, _textures, fonts, file => warmer!.Pixels(file));
+        _warmer = warmer = new ResourceWarmer(device, _textures, fonts.System, _log, _renderer.InAtlas);
+        // Hooked before the first scene loads, so that its pictures start decoding at once.
+        _run.World.Preparation.Requested += _warmer.OnRequested;
+        _run.Start();
+        _input = new InputBridge(Window, _run.World, () => _fullscreenRequested = true);
+        _loggedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        _loggedHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        _log.Info($"window: {_loggedWidth}x{_loggedHeight}, scene {_run.World.Scenes.ActiveScene}");
+        _clock.Restart();
+    }
+
+    /// <summary>
+    /// On a worker thread while MonoGame creates the window and the graphics device (and while the
+    /// fonts are still being found): joins the game's types and the sound device, builds the run and
+    /// reads its start scene's files. Its log lines are kept until the window joins it. The scene
+    /// itself is built on the main thread.
+    /// </summary>
+    private GameRun PrepareRun()
+    {
+        var types = _startup.JoinTypes();
         _web = new HttpWebRequests();
         try
         {
@@ -126,18 +161,18 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         finally
         {
             // The device keeps the log for clips that do not play: its later lines go straight on.
-            _audioLog.ForwardTo(_log);
+            _audioLog.ForwardTo(_runLog);
         }
-        _run = new GameRun(_options.ToRunSettings(headless: false), new RunHead
+        var run = new GameRun(_options.ToRunSettings(headless: false), new RunHead
         {
             Services = new WorldServices
             {
-                Log = _log,
-                Screen = new BackBufferScreen(GraphicsDevice),
+                Log = _runLog,
+                Screen = new BackBufferScreen(_graphics),
                 DataFolder = new FileDataFolder(_options.DataDir ?? FileDataFolder.DefaultRoot()),
-                UrlOpener = new SystemUrlOpener(_log),
+                UrlOpener = new SystemUrlOpener(_runLog),
                 Web = _web,
-                TextMeasurer = HeadlessHead.Measurer(_fonts),
+                TextMeasurer = new DeferredTextMeasurer(() => HeadlessHead.Measurer(_fonts ?? throw new InvalidOperationException("text measured before the fonts were found"))),
                 Audio = _audio,
                 Images = new StbImageCodec(),
                 UtcClock = new SystemUtcClock(),
@@ -148,14 +183,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
             FrameClock = _clock,
             Hooks = new ScriptHooks { Screenshot = _pendingScreenshots.Add },
         });
-        // Hooked before the first scene loads, so that its pictures start decoding at once.
-        _run.World.Preparation.Requested += _warmer.OnRequested;
-        _run.Start();
-        _input = new InputBridge(Window, _run.World, () => _fullscreenRequested = true);
-        _loggedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
-        _loggedHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        _log.Info($"window: {_loggedWidth}x{_loggedHeight}, scene {_run.World.Scenes.ActiveScene}");
-        _clock.Restart();
+        run.Prepare();
+        return run;
     }
 
     protected override void Update(GameTime gameTime)
@@ -269,6 +298,15 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            // A window that failed before it joined the start-up work lets it end before freeing what it made.
+            try
+            {
+                _preparing.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Its failure was thrown where the window joined it, or the window failed before that.
+            }
             _input?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();

@@ -11,8 +11,9 @@ namespace Fernway.Desktop.Window;
 /// <summary>
 /// The start-up work that needs no window, run on worker threads while MonoGame creates the window
 /// and its graphics device: finding and reading the system's fonts (fontconfig's queries at once),
-/// the game's component types, and compiling the game's code ahead of its first calls. The window
-/// joins it when it initialises; its log lines are written then, on the main thread.
+/// the game's component types (on a task of their own, ready well before the fonts, for the run that
+/// is built beside them), and compiling the game's code ahead of its first calls. The window joins it
+/// when it initialises; its log lines are written then, on the main thread.
 /// </summary>
 /// <remarks>
 /// The font system itself is built on the main thread once the renderer has offered it the first
@@ -29,8 +30,13 @@ public sealed class WindowStartup
 
     private readonly DeferredLog _log = new();
     private readonly Task<(FontChain Fonts, TypeRegistry Types)> _work;
+    private readonly Task<TypeRegistry> _types;
 
-    private WindowStartup() => _work = Task.Run(Work);
+    private WindowStartup()
+    {
+        _types = Task.Run(GameTypes.CreateRegistry);
+        _work = Task.Run(Work);
+    }
 
     /// <summary>Starts the work now.</summary>
     public static WindowStartup Begin() => new();
@@ -48,11 +54,14 @@ public sealed class WindowStartup
         }
     }
 
+    /// <summary>Waits for the game's component types only (they are ready long before the fonts).</summary>
+    public TypeRegistry JoinTypes() => _types.GetAwaiter().GetResult();
+
     private (FontChain, TypeRegistry) Work()
     {
         _ = Task.Run(CompileAhead);
         var fonts = FontChain.FromSystem(_log);
-        return (fonts, GameTypes.CreateRegistry());
+        return (fonts, JoinTypes());
     }
 
     /// <summary>

@@ -27,6 +27,8 @@ public sealed class GameRun
     private readonly ErrorTally _log;
     private readonly IFrameClock _clock;
     private ScriptRunner? _script;
+    private Script? _startScript;
+    private string? _startScene;
     private int _errorsBeforeScript;
     private double _scriptStarted;
     private string? _failure;
@@ -82,10 +84,28 @@ public sealed class GameRun
     /// </summary>
     public void Start()
     {
+        Prepare();
+        LoadScene(_startScene!);
+        if (_startScript != null)
+            Play(_startScript);
+    }
+
+    /// <summary>
+    /// Reads what <see cref="Start"/> needs from files, touching no scene object: the script, the
+    /// build list and the start scene's template with the templates it nests (parsed and kept). A head
+    /// may call it on a worker thread before <see cref="Start"/> (the window does, while its graphics
+    /// device is created); <see cref="Start"/> calls it itself otherwise. It throws what
+    /// <see cref="Start"/> would, in the same order: the script first, then the scene.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_startScene != null)
+            return;
         var script = Settings.ScriptFile == null ? null : Hosting.Script.Load(Settings.ScriptFile, Settings.OutputFolder);
-        LoadScene(Settings.StartScene ?? FirstScene());
-        if (script != null)
-            Play(script);
+        var scene = Settings.StartScene ?? FirstScene();
+        World.Scenes.Prepare(scene);
+        _startScript = script;
+        _startScene = scene;
     }
 
     /// <summary>Replaces the scene now.</summary>

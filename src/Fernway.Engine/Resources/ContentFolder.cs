@@ -66,8 +66,9 @@ public sealed class ContentFolder
             return null;
         }
         int hops = 0;
-        var real = RealPath(full, ref hops);
         _realRoot ??= RealPath(root, ref hops);
+        // The folder's own links are resolved once: only the names below it are walked for each path.
+        var real = Walk(_realRoot, full[Path.TrimEndingDirectorySeparator(root).Length..], ref hops);
         if (!IsUnder(real, _realRoot))
         {
             problem = $"content path \"{path}\" leads through a link to {real}, outside the content folder";
@@ -88,12 +89,17 @@ public sealed class ContentFolder
     private static string RealPath(string full, ref int hops)
     {
         var rootOfPath = Path.GetPathRoot(full) ?? "";
-        var current = rootOfPath;
-        var rest = full[rootOfPath.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        return Walk(rootOfPath, full[rootOfPath.Length..], ref hops);
+    }
+
+    /// <summary>The real path of <paramref name="rest"/> taken from <paramref name="current"/>, a folder whose own links are resolved already.</summary>
+    private static string Walk(string current, string rest, ref int hops)
+    {
+        var names = rest.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
         // A chain of links may loop; the system gives up after a few dozen hops, and so do we.
-        for (int i = 0; i < rest.Length; i++)
+        for (int i = 0; i < names.Length; i++)
         {
-            var next = Path.Combine(current, rest[i]);
+            var next = Path.Combine(current, names[i]);
             FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
             if (info.LinkTarget != null && hops++ < 40)
             {

@@ -117,9 +117,13 @@ public sealed class ResourceCache
                     names.Add(System.IO.Path.GetFileNameWithoutExtension(file));
             }
         }
+        var paths = new List<string>(names.Count);
         foreach (var name in names)
+            paths.Add(folder.TrimEnd('/') + "/" + name);
+        MeasureClips(paths);
+        foreach (var path in paths)
         {
-            var clip = LoadAudioClip(folder.TrimEnd('/') + "/" + name);
+            var clip = LoadAudioClip(path);
             if (clip != null)
                 result.Add(clip);
         }
@@ -307,25 +311,65 @@ public sealed class ResourceCache
         if (!created)
             return entry!;
         var file = Locate(path, AudioExtensions, out var refusal);
+        return ClipEntry(path, file, refusal, file == null ? default : Measure(file));
+    }
+
+    private Entry<AudioClip> ClipEntry(string path, string? file, string? refusal, (float Length, Exception? Error) measured)
+    {
+        Entry<AudioClip> entry;
         if (file == null)
             entry = new Entry<AudioClip>(null, refusal, missing: refusal == null);
-        else
+        else if (measured.Error != null)
         {
-            var clip = new AudioClip(System.IO.Path.GetFileNameWithoutExtension(file), file);
-            try
-            {
-                AudioFileInfo.MeasureInto(clip);
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                // A damaged sound is logged once and left out; the game goes on silent for it.
-                _world.Log.Error($"audio clip {file} cannot be read: {e.Message}");
-                clip = null;
-            }
-            entry = new Entry<AudioClip>(clip, null, false);
+            // A damaged sound is logged once and left out; the game goes on silent for it.
+            _world.Log.Error($"audio clip {file} cannot be read: {measured.Error.Message}");
+            entry = new Entry<AudioClip>(null, null, false);
         }
+        else
+            entry = new Entry<AudioClip>(new AudioClip(System.IO.Path.GetFileNameWithoutExtension(file), file) { Length = measured.Length }, null, false);
         _clips[path] = entry;
         return entry;
+    }
+
+    /// <summary>A sound file's length from its header, or why it cannot be read.</summary>
+    private static (float Length, Exception? Error) Measure(string file)
+    {
+        try
+        {
+            return (AudioFileInfo.Read(file).Length, null);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return (0f, e);
+        }
+    }
+
+    /// <summary>
+    /// Makes the entries of the clips not cached yet, finding their files and reading their headers at
+    /// once on worker threads (one after another they are most of a folder's loading time); entries,
+    /// and the errors of damaged files, are made in the order of <paramref name="paths"/>, as one by one.
+    /// </summary>
+    private void MeasureClips(List<string> paths)
+    {
+        var fresh = new List<string>();
+        foreach (var path in paths)
+        {
+            if (!_clips.TryGetValue(path, out var entry) || entry.Value is { IsReleased: true })
+                fresh.Add(path);
+        }
+        var found = new (string? File, string? Refusal, (float Length, Exception? Error) Measured)[fresh.Count];
+        // Locating only reads the file system (the content folder's own links were resolved when it was listed).
+        Parallel.For(0, fresh.Count, i =>
+        {
+            var file = Locate(fresh[i], AudioExtensions, out var refusal);
+            found[i] = (file, refusal, file == null ? default : Measure(file));
+        });
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            var entry = ClipEntry(fresh[i], found[i].File, found[i].Refusal, found[i].Measured);
+            // Told as a single load would tell it: a refused clip is logged.
+            Public(entry, created: true);
+        }
     }
 
     /// <summary>The files directly in a content folder; a refused folder is logged and gives none.</summary>

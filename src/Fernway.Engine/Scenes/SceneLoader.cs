@@ -46,6 +46,17 @@ public sealed class SceneLoader
 
     public bool IsLoadPending => _pending != null;
 
+    /// <summary>
+    /// Reads and checks a scene's template and the build list ahead of <see cref="LoadNow"/>, without
+    /// touching the scene; what it reads is kept, so that loading the scene then only builds it.
+    /// </summary>
+    /// <exception cref="TemplateException">As <see cref="LoadNow"/> would throw it.</exception>
+    public void Prepare(string name)
+    {
+        _world.Templates.Load("scenes/" + name);
+        _ = BuildIndexOf(name);
+    }
+
     /// <summary>Replaces the scene now (used by hosts to load the first scene).</summary>
     public void LoadNow(string name)
     {
@@ -74,17 +85,17 @@ public sealed class SceneLoader
         var file = _world.Resources.Locate("scenes/build", [".json"]);
         if (file == null)
             return new List<string>();
-        List<string?>? names;
+        List<string?> names;
         try
         {
-            names = JsonSerializer.Deserialize<List<string?>>(File.ReadAllText(file));
+            names = SceneNames(File.ReadAllText(file));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             throw new TemplateException(file, "", null, $"the build list must be a JSON array of scene names: {e.Message}", e);
         }
-        var list = new List<string>(names?.Count ?? 0);
-        for (int i = 0; names != null && i < names.Count; i++)
+        var list = new List<string>(names.Count);
+        for (int i = 0; i < names.Count; i++)
         {
             var name = names[i];
             if (string.IsNullOrEmpty(name))
@@ -96,4 +107,40 @@ public sealed class SceneLoader
         }
         return list;
     }
+
+    /// <summary>
+    /// The entries of a JSON array of texts (null entries kept as null, for the caller to name).
+    /// Read with the document reader the templates use rather than the serializer, whose first use
+    /// costs the start a good part of a frame.
+    /// </summary>
+    private static List<string?> SceneNames(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind == JsonValueKind.Null)
+            return new List<string?>();
+        if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            throw new InvalidOperationException($"it is {Kind(doc.RootElement.ValueKind)}");
+        var names = new List<string?>(doc.RootElement.GetArrayLength());
+        int i = 0;
+        foreach (var entry in doc.RootElement.EnumerateArray())
+        {
+            names.Add(entry.ValueKind switch
+            {
+                JsonValueKind.String => entry.GetString(),
+                JsonValueKind.Null => null,
+                _ => throw new InvalidOperationException($"entry [{i}] is {Kind(entry.ValueKind)}"),
+            });
+            i++;
+        }
+        return names;
+    }
+
+    private static string Kind(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a true or false",
+        _ => "no text",
+    };
 }

@@ -24,6 +24,9 @@ public sealed class CJson
     private StringReader m_jsonReader = new(string.Empty);
     private int m_position;
 
+    private const string AfterKey = "right after the key ";
+    private const string InValue = "inside the value of ";
+
     public CJson()
     {
         Quotes = '"';
@@ -57,32 +60,32 @@ public sealed class CJson
             var key = text.ToString();
 
             EatWhitespace();
-            if (NextChar("right after the key \"" + key + "\"") != KvSeparator)
+            if (NextChar(AfterKey, key) != KvSeparator)
                 continue;
 
             EatWhitespace();
-            NextChar("right after the key \"" + key + "\"");
+            NextChar(AfterKey, key);
             text.Clear();
-            while (PeekChar("inside the value of \"" + key + "\"") != Quotes)
+            while (PeekChar(InValue, key) != Quotes)
                 text.Append(NextChar());
             if (!map.TryAdd(key, text.ToString()))
                 throw new FormatException($"JSON text has the key \"{key}\" twice (second at character {m_position})");
         }
     }
 
-    private char PeekChar(string where = "")
+    private char PeekChar(string where = "", string? key = null)
     {
         int c = m_jsonReader.Peek();
         if (c == -1)
-            throw Exhausted(where);
+            throw Exhausted(where, key);
         return (char)c;
     }
 
-    private char NextChar(string where = "")
+    private char NextChar(string where = "", string? key = null)
     {
         int c = m_jsonReader.Read();
         if (c == -1)
-            throw Exhausted(where);
+            throw Exhausted(where, key);
         m_position++;
         return (char)c;
     }
@@ -93,6 +96,7 @@ public sealed class CJson
             NextChar();
     }
 
-    private static FormatException Exhausted(string where) =>
-        new(where.Length == 0 ? "JSON text ended unexpectedly" : $"JSON text ends {where}");
+    /// <summary>The error of a text that ends too soon; the place names the key, when given, in quotes (made only when it is thrown).</summary>
+    private static FormatException Exhausted(string where, string? key) =>
+        new(where.Length == 0 ? "JSON text ended unexpectedly" : key == null ? $"JSON text ends {where}" : $"JSON text ends {where}\"{key}\"");
 }

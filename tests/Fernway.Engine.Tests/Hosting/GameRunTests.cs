@@ -121,6 +121,49 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void FilesPreparedOnAnotherThreadAreWhatTheStartBuildsWithoutReadingThemAgain()
+    {
+        var content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "scenes", "build.json"), """["Only"]""");
+        var scene = Path.Combine(content, "scenes", "Only.json");
+        File.WriteAllText(scene, """{"objects": [{"name": "Root", "components": [{"type": "Probe", "m_label": "prepared"}]}]}""");
+        var script = Path.Combine(_folder, "script.json");
+        File.WriteAllText(script, """[{"frames": 1}]""");
+        var run = Create(new RunSettings { ContentRoot = content, ScriptFile = script, Dt = 0.02f });
+
+        var worker = new System.Threading.Thread(run.Prepare);
+        worker.Start();
+        worker.Join();
+        File.Delete(scene);
+        File.Delete(script);
+        run.Start();
+
+        Assert.Equal("Only", run.World.Scenes.ActiveScene);
+        Assert.Equal(0, run.World.Scenes.ActiveBuildIndex);
+        Assert.Equal("prepared", run.World.Find("Root")!.GetComponent<Probe>()!.m_label);
+        Assert.Equal(0, ToEnd(run).ExitCode);
+        Assert.StartsWith("script passed", run.Report);
+    }
+
+    [Fact]
+    public void PreparingThrowsTheScriptsErrorBeforeTheScenesAndTheStartThrowsItAgain()
+    {
+        var file = Path.Combine(_folder, "bad.json");
+        File.WriteAllText(file, """[{"wait": -1}]""");
+        var run = Create(new RunSettings { ContentRoot = TestWorlds.ContentRoot, StartScene = "Nowhere", ScriptFile = file });
+
+        Assert.Throws<ScriptException>(run.Prepare);
+        Assert.Throws<ScriptException>(run.Start);
+        Assert.Null(run.World.Scenes.ActiveScene);
+
+        var noScene = Create(new RunSettings { ContentRoot = TestWorlds.ContentRoot, StartScene = "Nowhere" });
+        var e = Assert.Throws<TemplateException>(noScene.Prepare);
+        Assert.Contains("no such template file", e.Message);
+        Assert.Throws<TemplateException>(noScene.Start);
+    }
+
+    [Fact]
     public void EverySceneLoadReleasesThePicturesTheNewSceneDoesNotUse()
     {
         var run = RunFrames(new RunSettings { ContentRoot = TestWorlds.ContentRoot, StartScene = "Play" });

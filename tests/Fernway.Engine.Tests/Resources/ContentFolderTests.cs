@@ -103,6 +103,7 @@ public sealed class ContentFolderTests : IDisposable
     [InlineData("{\"Menu\": 0}", null, "JSON array of scene names")]
     [InlineData("[[\"Menu\"]]", null, "JSON array of scene names")]
     [InlineData("[\"Menu\"", null, "JSON array of scene names")]
+    [InlineData("[\"Menu\", 2]", null, "entry [1] is a number")]
     public void ABuildListEntryThatIsNoSceneNameIsAnErrorNamingTheListAndTheEntry(string json, string? field, string problem)
     {
         Directory.CreateDirectory(Path.Combine(Content, "scenes"));

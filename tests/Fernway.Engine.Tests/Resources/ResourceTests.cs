@@ -84,6 +84,38 @@ public class ResourceTests
     }
 
     [Fact]
+    public void AllClipsOfAFolderAreMeasuredInNameOrderAndEachDamagedOneIsLoggedOnce()
+    {
+        var content = Directory.CreateTempSubdirectory("fernway-clips-").FullName;
+        try
+        {
+            var folder = Path.Combine(content, "audio", "sfx");
+            Directory.CreateDirectory(folder);
+            for (int i = 0; i < 12; i++)
+                File.WriteAllBytes(Path.Combine(folder, $"c{i:00}.wav"), Audio.TestWav.Bytes(22050, 1, 16, 2205 * (i + 1)));
+            File.WriteAllBytes(Path.Combine(folder, "b-broken.wav"), Audio.TestWav.Bytes(22050, 1, 16, 10)[..36]);
+            File.WriteAllText(Path.Combine(folder, "d-noise.ogg"), "not a sound");
+            var world = new World(TestServices.Create() with { ContentRoot = content }) { Types = TestWorlds.Types() };
+            var log = (RecordingLog)world.Log;
+
+            var clips = world.Resources.LoadAllAudioClips("audio/sfx");
+            var again = world.Resources.LoadAllAudioClips("audio/sfx");
+
+            Assert.Equal(Enumerable.Range(0, 12).Select(i => $"c{i:00}"), clips.Select(c => c.Name));
+            Assert.Equal(Enumerable.Range(1, 12).Select(i => i * 0.1f), clips.Select(c => c.Length), (a, b) => Math.Abs(a - b) < 1e-4f);
+            Assert.Equal(clips, again);
+            Assert.Collection(log.Lines.Where(l => l.Level == LogLevel.Error),
+                l => Assert.Contains("b-broken.wav cannot be read", l.Message),
+                l => Assert.Contains("d-noise.ogg cannot be read", l.Message));
+            Assert.Same(clips[3], world.Resources.LoadAudioClip("audio/sfx/c03"));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
     public void ASpriteHasTheNaturalSizeOfItsPicture()
     {
         var world = TestWorlds.Create();

@@ -1,0 +1,26 @@
+using Fernway.Engine.Platform;
+
+namespace Fernway.Desktop.Fonts;
+
+/// <summary>
+/// A measurer made on the first measurement. The window builds its world on a worker thread while the
+/// graphics device is created, before the fonts are found and before their font system may be built
+/// (the renderer first offers it the atlas page that glyphs share with pictures); nothing is measured
+/// before the first scene is built on the main thread.
+/// </summary>
+public sealed class DeferredTextMeasurer : ITextMeasurer
+{
+    private readonly Func<ITextMeasurer> _create;
+    private ITextMeasurer? _measurer;
+
+    /// <param name="create">Makes the measurer; called once, on the first measurement.</param>
+    public DeferredTextMeasurer(Func<ITextMeasurer> create) => _create = create;
+
+    private ITextMeasurer Measurer => _measurer ??= _create();
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => Measurer.MeasureWidth(text, fontSize);
+
+    public int FitLength(ReadOnlySpan<char> text, float fontSize, float width) => Measurer.FitLength(text, fontSize, width);
+
+    public float LineHeight(float fontSize) => Measurer.LineHeight(fontSize);
+}
