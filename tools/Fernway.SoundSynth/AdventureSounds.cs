@@ -18,7 +18,7 @@ public static class AdventureSounds
         {
             float t = i / (float)Rate;
             float thunk = MathF.Sin(2f * MathF.PI * 170f * t) * MathF.Exp(-t / 0.03f);
-            float tick = (Next(ref noise) * 0.6f + MathF.Sin(2f * MathF.PI * 3100f * t) * 0.4f) * MathF.Exp(-t / 0.006f);
+            float tick = (Sounds.White(ref noise) * 0.6f + MathF.Sin(2f * MathF.PI * 3100f * t) * 0.4f) * MathF.Exp(-t / 0.006f);
             samples[i] = 0.65f * thunk + 0.5f * tick;
         }
         Sounds.Normalize(samples, 0.45f);
@@ -34,7 +34,7 @@ public static class AdventureSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float click = Next(ref noise) * MathF.Exp(-t / 0.004f);
+            float click = Sounds.White(ref noise) * MathF.Exp(-t / 0.004f);
             float ring = MathF.Exp(-t / 0.22f) * (MathF.Sin(2f * MathF.PI * 1250f * t) + 0.5f * MathF.Sin(2f * MathF.PI * 2710f * t) + 0.25f * MathF.Sin(2f * MathF.PI * 4390f * t));
             samples[i] = 0.8f * click + 0.35f * ring;
         }
@@ -64,7 +64,7 @@ public static class AdventureSounds
             float swell = MathF.Min(1f, t / 0.15f) * MathF.Max(0f, 1f - t / 1.15f);
             float groan = low * stutter * swell;
             float clankTime = t - 1.15f;
-            float clank = clankTime < 0f ? 0f : MathF.Exp(-clankTime / 0.08f) * (0.6f * Next(ref noise) + MathF.Sin(2f * MathF.PI * 210f * clankTime));
+            float clank = clankTime < 0f ? 0f : MathF.Exp(-clankTime / 0.08f) * (0.6f * Sounds.White(ref noise) + MathF.Sin(2f * MathF.PI * 210f * clankTime));
             samples[i] = groan + 0.5f * clank;
         }
         Sounds.Normalize(samples, 0.5f);
@@ -81,7 +81,7 @@ public static class AdventureSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float white = Next(ref noise);
+            float white = Sounds.White(ref noise);
             float scratch = t < 0.12f ? white * MathF.Sin(MathF.PI * t / 0.12f) : 0f;
             float swell = t < 0.1f ? 0f : MathF.Sin(MathF.PI * MathF.Min(1f, (t - 0.1f) / 0.9f));
             low += (0.02f + 0.06f * swell) * (white - low);
@@ -102,7 +102,7 @@ public static class AdventureSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float clunk = MathF.Exp(-t / 0.05f) * (MathF.Sin(2f * MathF.PI * 90f * t) + 0.4f * Next(ref noise));
+            float clunk = MathF.Exp(-t / 0.05f) * (MathF.Sin(2f * MathF.PI * 90f * t) + 0.4f * Sounds.White(ref noise));
             phase += (150f + 60f * t) / Rate;
             float saw = 2f * (phase - MathF.Floor(phase)) - 1f;
             low += 0.08f * (saw - low);
@@ -114,14 +114,5 @@ public static class AdventureSounds
         Sounds.Normalize(samples, 0.5f);
         Sounds.FadeEnd(samples, 0.08f);
         return samples;
-    }
-
-    // White noise from -1 to 1 (xorshift), the same on every run for a given seed.
-    internal static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return state / (float)uint.MaxValue * 2f - 1f;
     }
 }

@@ -25,7 +25,7 @@ public static class AmbienceSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float n = AdventureSounds.Next(ref noise);
+            float n = Sounds.White(ref noise);
             crackLow += 0.35f * (n - crackLow);
             float crack = crackLow * MathF.Exp(-t / 0.09f) * (t < 0.004f ? t / 0.004f : 1f);
             low += 0.02f * (n - low);
@@ -50,7 +50,7 @@ public static class AmbienceSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float n = AdventureSounds.Next(ref noise);
+            float n = Sounds.White(ref noise);
             // A high pass leaves the sizzle's hiss.
             high = 0.9f * (high + n - previous);
             previous = n;
@@ -58,8 +58,8 @@ public static class AmbienceSounds
         }
         for (int k = 0; k < 38; k++)
         {
-            float at = (AdventureSounds.Next(ref pops) * 0.5f + 0.5f) * 0.75f * ((AdventureSounds.Next(ref pops) * 0.5f + 0.5f) * 0.7f + 0.3f);
-            float gain = 0.4f + 0.6f * (AdventureSounds.Next(ref pops) * 0.5f + 0.5f);
+            float at = (Sounds.White(ref pops) * 0.5f + 0.5f) * 0.75f * ((Sounds.White(ref pops) * 0.5f + 0.5f) * 0.7f + 0.3f);
+            float gain = 0.4f + 0.6f * (Sounds.White(ref pops) * 0.5f + 0.5f);
             Click(samples, at, gain * MathF.Exp(-at / 0.5f), ref pops);
         }
         Sounds.Normalize(samples, 0.5f);
@@ -78,7 +78,7 @@ public static class AmbienceSounds
         for (int i = 0; i < raw.Length; i++)
         {
             float t = i / (float)Rate;
-            float n = AdventureSounds.Next(ref noise);
+            float n = Sounds.White(ref noise);
             low += smoothing * (n - low);
             lowest += 0.03f * (low - lowest);
             deep += 0.004f * (n - deep);
@@ -92,8 +92,8 @@ public static class AmbienceSounds
         int count = (int)(drips * seconds);
         for (int k = 0; k < count; k++)
         {
-            float at = (AdventureSounds.Next(ref dripNoise) * 0.5f + 0.5f) * (seconds - 0.1f);
-            Drip(raw, at, 0.25f + 0.2f * AdventureSounds.Next(ref dripNoise), 900f + 700f * AdventureSounds.Next(ref dripNoise));
+            float at = (Sounds.White(ref dripNoise) * 0.5f + 0.5f) * (seconds - 0.1f);
+            Drip(raw, at, 0.25f + 0.2f * Sounds.White(ref dripNoise), 900f + 700f * Sounds.White(ref dripNoise));
         }
         var samples = new float[length];
         for (int i = 0; i < length; i++)
@@ -122,6 +122,6 @@ public static class AmbienceSounds
         int from = (int)(start * Rate);
         int span = (int)(0.006f * Rate);
         for (int i = 0; i < span && from + i < into.Length; i++)
-            into[from + i] += gain * AdventureSounds.Next(ref noise) * MathF.Exp(-i / (0.0015f * Rate));
+            into[from + i] += gain * Sounds.White(ref noise) * MathF.Exp(-i / (0.0015f * Rate));
     }
 }

@@ -18,10 +18,7 @@ public static class DiarySounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = (noise / (float)uint.MaxValue) * 2f - 1f;
+            float white = Sounds.White(ref noise);
             // Two swells: the page lifting, then landing; the band between two low-passes keeps it papery, not hissing.
             float lift = MathF.Exp(-MathF.Pow((t - 0.07f) / 0.05f, 2f));
             float land = 0.6f * MathF.Exp(-MathF.Pow((t - 0.24f) / 0.04f, 2f));
@@ -54,10 +51,7 @@ public static class DiarySounds
                 float env = MathF.Min(1f, local / 0.006f) * MathF.Exp(-local / 0.32f);
                 sum += env * (MathF.Sin(2f * MathF.PI * notes[n] * local) + 0.3f * MathF.Sin(2f * MathF.PI * notes[n] * 2.01f * local));
             }
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = (noise / (float)uint.MaxValue) * 2f - 1f;
+            float white = Sounds.White(ref noise);
             air += 0.02f * (white - air);
             samples[i] = sum + 2.5f * air * MathF.Exp(-t / 0.4f);
         }

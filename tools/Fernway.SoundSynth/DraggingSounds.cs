@@ -56,11 +56,8 @@ public static class DraggingSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
             float cut = cutStart + (cutEnd - cutStart) * t / seconds;
-            low += cut * ((noise / (float)uint.MaxValue * 2f - 1f) - low);
+            low += cut * (Sounds.White(ref noise) - low);
             lower += cut * (low - lower);
             samples[i] = (low - lower) * MathF.Sin(MathF.PI * t / seconds);
         }

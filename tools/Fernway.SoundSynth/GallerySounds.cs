@@ -56,11 +56,8 @@ public static class GallerySounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
             float cut = 0.35f * (1f - t / 0.7f) + 0.02f;
-            smoothed += cut * ((noise / (float)uint.MaxValue * 2f - 1f) - smoothed);
+            smoothed += cut * (Sounds.White(ref noise) - smoothed);
             samples[i] = 0.25f * smoothed * MathF.Sin(MathF.PI * t / 0.7f);
         }
         Sounds.Bell(samples, Sounds.Midi(79), 0f, 0.12f);

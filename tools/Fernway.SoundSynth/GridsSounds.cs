@@ -18,10 +18,7 @@ public static class GridsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            low += 0.04f * ((noise / (float)uint.MaxValue * 2f - 1f) - low);
+            low += 0.04f * (Sounds.White(ref noise) - low);
             phase += 2f * MathF.PI * (90f + 25f * MathF.Sin(2f * MathF.PI * 11f * t)) / Rate;
             float env = MathF.Min(1f, t / 0.03f) * MathF.Max(0f, 1f - t / 0.5f);
             samples[i] = env * (1.6f * low + 0.25f * MathF.Sin(phase));
@@ -42,10 +39,7 @@ public static class GridsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = noise / (float)uint.MaxValue * 2f - 1f;
+            float white = Sounds.White(ref noise);
             band += 0.3f * (white - band);
             float high = band - prev;
             prev = band;

@@ -19,7 +19,7 @@ public static class HintsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            low += 0.05f * (White(ref noise) - low);
+            low += 0.05f * (Sounds.White(ref noise) - low);
             samples[i] += 0.6f * low * MathF.Exp(-t / 0.25f) * MathF.Min(1f, t / 0.05f);
         }
         Sounds.Normalize(samples, 0.38f);
@@ -37,7 +37,7 @@ public static class HintsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float white = White(ref noise);
+            float white = Sounds.White(ref noise);
             // Two swells of rustle (the lift, the settle) and a snap between them where the leaf flips.
             float lift = Swell(t, 0.02f, 0.2f);
             float settle = Swell(t, 0.24f, 0.24f);
@@ -56,13 +56,5 @@ public static class HintsSounds
     {
         float x = (t - start) / length;
         return x is > 0f and < 1f ? MathF.Sin(MathF.PI * x) : 0f;
-    }
-
-    private static float White(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return (state / (float)uint.MaxValue) * 2f - 1f;
     }
 }

@@ -24,7 +24,7 @@ public static class InventorySounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            low += (Next(ref noise) - low) * 0.08f;
+            low += (Sounds.White(ref noise) - low) * 0.08f;
             float rustle = low * MathF.Sin(MathF.PI * t / 0.3f);
             float tick = MathF.Sin(2f * MathF.PI * 2400f * t) * MathF.Exp(-MathF.Abs(t - 0.2f) / 0.004f);
             samples[i] = 1.6f * rustle + 0.3f * tick;
@@ -43,7 +43,7 @@ public static class InventorySounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float n = Next(ref noise);
+            float n = Sounds.White(ref noise);
             float high = n - prev;
             prev = n;
             samples[i] = high * MathF.Sin(MathF.PI * t / 0.18f);
@@ -79,7 +79,7 @@ public static class InventorySounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            float click1 = Next(ref noise) * MathF.Exp(-t / 0.005f);
+            float click1 = Sounds.White(ref noise) * MathF.Exp(-t / 0.005f);
             float click2 = MathF.Sin(2f * MathF.PI * 1800f * t) * MathF.Exp(-MathF.Max(0f, t - 0.18f) / 0.01f) * (t >= 0.18f ? 1f : 0f);
             samples[i] = 0.7f * click1 + 0.5f * click2;
         }
@@ -108,13 +108,5 @@ public static class InventorySounds
         Sounds.Normalize(samples, 0.4f);
         Sounds.FadeEnd(samples, 0.03f);
         return samples;
-    }
-
-    private static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return state / (float)uint.MaxValue * 2f - 1f;
     }
 }

@@ -17,10 +17,7 @@ public static class LaserSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            smoothed += 0.12f * ((noise / (float)uint.MaxValue * 2f - 1f) - smoothed);
+            smoothed += 0.12f * (Sounds.White(ref noise) - smoothed);
             samples[i] = 0.5f * smoothed * MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.2f));
         }
 

@@ -80,10 +80,7 @@ public static class MechanismsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float n = noise / (float)uint.MaxValue * 2f - 1f;
+            float n = Sounds.White(ref noise);
             float rasp = MathF.Abs(MathF.Sin(2f * MathF.PI * 38f * t));
             float tones = MathF.Sin(2f * MathF.PI * 233f * t) * MathF.Sin(2f * MathF.PI * 247f * t);
             samples[i] = MathF.Sin(MathF.PI * t / 0.5f) * (0.5f * n * rasp + 0.4f * tones);
@@ -100,10 +97,7 @@ public static class MechanismsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            low += 0.12f * ((noise / (float)uint.MaxValue * 2f - 1f) - low);
+            low += 0.12f * (Sounds.White(ref noise) - low);
             samples[i] = low * MathF.Sin(MathF.PI * t / 0.2f);
         }
         return Finish(samples, 0.3f);

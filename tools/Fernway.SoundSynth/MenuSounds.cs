@@ -17,10 +17,7 @@ public static class MenuSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = (noise / (float)uint.MaxValue) * 2f - 1f;
+            float white = Sounds.White(ref noise);
             phase += 2f * MathF.PI * 1180f / Rate;
             float ping = MathF.Sin(phase) * MathF.Exp(-t / 0.035f);
             float tick = white * MathF.Exp(-t / 0.004f);
@@ -40,10 +37,7 @@ public static class MenuSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = (noise / (float)uint.MaxValue) * 2f - 1f;
+            float white = Sounds.White(ref noise);
             // A one-pole low-pass whose opening follows the swell keeps the rustle soft.
             float swell = MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.42f));
             low += (0.08f + 0.25f * swell) * (white - low);

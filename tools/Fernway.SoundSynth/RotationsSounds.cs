@@ -18,10 +18,7 @@ public static class RotationsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            smoothed += 0.08f * ((noise / (float)uint.MaxValue * 2f - 1f) - smoothed);
+            smoothed += 0.08f * (Sounds.White(ref noise) - smoothed);
             float env = MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.42f)) * (t < 0.42f ? 1f : 0f);
             samples[i] = 0.6f * env * smoothed * (1f + 0.5f * MathF.Sin(2f * MathF.PI * 23f * t));
         }

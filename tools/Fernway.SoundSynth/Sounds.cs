@@ -23,10 +23,7 @@ public static class Sounds
             float attack = MathF.Min(1f, t / 0.0015f);
             float body = MathF.Sin(2f * MathF.PI * 420f * t) * MathF.Exp(-t / 0.018f);
             float knock = MathF.Sin(2f * MathF.PI * 1650f * t) * MathF.Exp(-t / 0.006f);
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            smoothed += 0.25f * ((noise / (float)uint.MaxValue * 2f - 1f) - smoothed);
+            smoothed += 0.25f * (White(ref noise) - smoothed);
             float breath = smoothed * MathF.Exp(-t / 0.004f);
             samples[i] = 0.45f * attack * (0.7f * body + 0.35f * knock + 0.3f * breath);
         }
@@ -132,6 +129,15 @@ public static class Sounds
             float release = MathF.Min(1f, (length - t) / 0.3f);
             ring[(first + k) % ring.Length] += gain * attack * release * v;
         }
+    }
+
+    /// <summary>White noise from -1 to 1: one xorshift step of <paramref name="state"/>, the same on every run for a given seed.</summary>
+    internal static float White(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state / (float)uint.MaxValue * 2f - 1f;
     }
 
     internal static float Midi(int note) => 440f * MathF.Pow(2f, (note - 69) / 12f);

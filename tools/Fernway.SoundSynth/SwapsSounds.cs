@@ -42,7 +42,7 @@ public static class SwapsSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            low += 0.06f * (Next(ref noise) - low);
+            low += 0.06f * (Sounds.White(ref noise) - low);
             samples[i] = low * MathF.Sin(MathF.PI * t / 0.3f);
         }
         Sounds.Normalize(samples, 0.3f);
@@ -85,15 +85,6 @@ public static class SwapsSounds
         return samples;
     }
 
-    // A xorshift step mapped to [-1, 1].
-    private static float Next(ref uint state)
-    {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
-        return state / (float)uint.MaxValue * 2f - 1f;
-    }
-
     private static void Rustle(float[] into, float start, float length, float gain, uint seed)
     {
         int first = (int)(start * Rate);
@@ -103,7 +94,7 @@ public static class SwapsSounds
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)Rate;
-            float n = Next(ref seed);
+            float n = Sounds.White(ref seed);
             // A crude high-pass: paper is all hiss and no rumble.
             high = 0.7f * (high + n - last);
             last = n;

@@ -16,10 +16,7 @@ public static class TextSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = (noise / (float)uint.MaxValue) * 2f - 1f;
+            float white = Sounds.White(ref noise);
             float clack = white * MathF.Exp(-t / 0.008f);
             float metal = 0.35f * MathF.Exp(-t / 0.03f) * MathF.Sin(2f * MathF.PI * 2350f * t);
             float thud = 0.5f * MathF.Exp(-t / 0.02f) * MathF.Sin(2f * MathF.PI * 140f * t);

@@ -14,10 +14,7 @@ public static class TicTacToeSounds
         for (int i = 0; i < samples.Length; i++)
         {
             float t = i / (float)Rate;
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = noise / (float)uint.MaxValue * 2f - 1f;
+            float white = Sounds.White(ref noise);
             low += 0.3f * (white - low);
             float scratch = Burst(t, 0f, 0.06f) + 0.8f * Burst(t, 0.08f, 0.07f);
             float knock = MathF.Sin(2f * MathF.PI * 240f * t) * MathF.Exp(-t / 0.025f);
