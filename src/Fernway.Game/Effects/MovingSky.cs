@@ -1,15 +1,14 @@
 using Fernway.Engine.Ui;
+using Fernway.Game.Core;
 using Fernway.Game.Puzzle;
 
 namespace Fernway.Game.Effects;
-
-using Fernway.Game.Core;
 
 /// <summary>
 /// A sky drifting left behind a window without end: two centre-anchored images of equal width side
 /// by side; when the leading one has left the visible area on the left it goes behind the other.
 /// </summary>
-public sealed class MovingSky : AmbienceObserver
+public sealed class MovingSky : StateObserverBase
 {
     /// <summary>Drift speed in canvas units a second.</summary>
     public float m_movementSpeed = 20f;

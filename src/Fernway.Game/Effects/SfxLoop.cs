@@ -1,15 +1,14 @@
 using Fernway.Game.Audio;
+using Fernway.Game.Core;
 using Fernway.Game.Puzzle;
 
 namespace Fernway.Game.Effects;
-
-using Fernway.Game.Core;
 
 /// <summary>
 /// Ambient sounds repeated at random whole-second intervals while its puzzleable is unsolved; they
 /// fall silent when solving starts or when the record comes back solved.
 /// </summary>
-public sealed class SfxLoop : AmbienceObserver
+public sealed class SfxLoop : StateObserverBase
 {
     /// <summary>A sound and the range of whole seconds between its plays.</summary>
     public struct LoopData

@@ -1,18 +1,17 @@
 using Fernway.Engine.Ui;
 using Fernway.Game.Audio;
+using Fernway.Game.Core;
 using Fernway.Game.Puzzle;
 using Fernway.Game.Tween;
 
 namespace Fernway.Game.Effects;
-
-using Fernway.Game.Core;
 
 /// <summary>
 /// Lightning seen from indoors: at random whole-second intervals a thunder sound plays together with
 /// every authored flash tween of its images and canvas groups.
 /// </summary>
 /// <remarks>The first thunder comes after 1 or 2 seconds, so a view never waits long for its first flash.</remarks>
-public sealed class ThunderIndoor : AmbienceObserver
+public sealed class ThunderIndoor : StateObserverBase
 {
     /// <summary>The thunder sound.</summary>
     public string m_thunderSound = "";

@@ -5,7 +5,7 @@ using Fernway.Game.Puzzle;
 namespace Fernway.Game.PointClick.Conditions;
 
 /// <summary>Stops or resumes the music when its puzzleable starts solving and when it is done.</summary>
-public sealed class PCStateBgm : PCStateObserverBase
+public sealed class PCStateBgm : StateObserverBase
 {
     /// <summary>Act at the start of the solving transition.</summary>
     public bool m_isOnStart;

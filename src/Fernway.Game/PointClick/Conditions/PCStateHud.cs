@@ -6,7 +6,7 @@ using Fernway.Game.Puzzle;
 namespace Fernway.Game.PointClick.Conditions;
 
 /// <summary>Hides the inventory display while its puzzleable presents its solve, and shows it again (or not) when that is done.</summary>
-public sealed class PCStateHud : PCStateObserverBase
+public sealed class PCStateHud : StateObserverBase
 {
     /// <summary>When done (and <see cref="m_setVisibilityOnDone"/> is off): show the display again.</summary>
     public bool m_isVisible;

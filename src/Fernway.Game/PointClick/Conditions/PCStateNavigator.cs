@@ -5,7 +5,7 @@ using Fernway.Game.Puzzle;
 namespace Fernway.Game.PointClick.Conditions;
 
 /// <summary>Leads to another scene once its puzzleable is solved, or on a wrong attempt; an empty scene id leads nowhere.</summary>
-public sealed class PCStateNavigator : PCStateObserverBase
+public sealed class PCStateNavigator : StateObserverBase
 {
     /// <summary>The scene gone to once solved.</summary>
     public NextSceneEv m_onSolvedEv;

@@ -11,7 +11,7 @@ namespace Fernway.Game.PointClick.Credits;
 /// sound effects stop, every record but the settings is reset, and the menu loads: the next play
 /// starts the adventure afresh.
 /// </summary>
-public sealed class PCGameEnding : PCStateObserverBase
+public sealed class PCGameEnding : StateObserverBase
 {
     private GamePersisters? m_persisters;
     private CreditsController? m_creditsController;

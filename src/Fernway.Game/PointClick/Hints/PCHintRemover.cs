@@ -8,7 +8,7 @@ namespace Fernway.Game.PointClick.Hints;
 /// Strikes one general hint as soon as its puzzleable starts being solved, so the hint button moves
 /// on to the next thing to do. It never holds the solving presentation.
 /// </summary>
-public sealed class PCHintRemover : PCStateObserverBase
+public sealed class PCHintRemover : StateObserverBase
 {
     /// <summary>The id of the hint about this puzzleable (authored).</summary>
     public string m_id = "";

@@ -5,7 +5,7 @@ using Fernway.Game.Puzzle;
 namespace Fernway.Game.PointClick.Story;
 
 /// <summary>Says a line when its puzzleable is found locked, starts to open, or has opened.</summary>
-public sealed class PCStateText : PCStateObserverBase
+public sealed class PCStateText : StateObserverBase
 {
     /// <summary>The line on a wrong attempt or refused action; empty says nothing.</summary>
     public string m_unsolvedId = "";

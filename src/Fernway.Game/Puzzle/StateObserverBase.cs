@@ -1,14 +1,14 @@
 using Fernway.Engine.Objects;
 using Fernway.Game.Core;
-using Fernway.Game.Puzzle;
 
-namespace Fernway.Game.PointClick.Conditions;
+namespace Fernway.Game.Puzzle;
 
 /// <summary>
 /// A state observer that reacts to a few of its puzzleable's state changes: every callback does
-/// nothing and the solving presentation is never held, unless a subclass says otherwise.
+/// nothing and the solving presentation is never held, unless a subclass says otherwise (the
+/// adventure's conditions and the scenes' ambience build on it).
 /// </summary>
-public abstract class PCStateObserverBase : Component, IPuzzleableStateObserver
+public abstract class StateObserverBase : Component, IPuzzleableStateObserver
 {
     /// <inheritdoc/>
     public virtual void SetupStateObserver(ISceneStarter sceneStarter, IPuzzleEntity puzzleEntity)
@@ -49,7 +49,7 @@ public abstract class PCStateObserverBase : Component, IPuzzleableStateObserver
     }
 
     /// <inheritdoc/>
-    public void UpdatePuzzleableStateObserver(float dt)
+    public virtual void UpdatePuzzleableStateObserver(float dt)
     {
     }
 }
