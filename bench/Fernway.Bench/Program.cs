@@ -14,7 +14,7 @@ namespace Fernway.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Fernway.Bench --compare [--frames N] [--warmup N] [--rounds N] [--window WxH] [--content DIR] [--first-frames N]";
+    private const string Usage = "usage: Fernway.Bench --compare [--frames N] [--warmup N] [--rounds N] [--window WxH] [--content DIR] [--first-frames N] | --prepare DIR";
 
     /// <summary>The cases: name for the figures, scene, whether the switch sequence plays.</summary>
     /// <summary>The cases: name for the figures, scene, whether the switch sequence plays, the share of the frames it runs (the large cases draw slowly).</summary>
@@ -45,6 +45,7 @@ public static class Program
                 case "--first-frames" when i + 1 < args.Length: firstFrames = Number(args[++i]); break;
                 case "--window" when i + 1 < args.Length: window = args[++i]; break;
                 case "--content" when i + 1 < args.Length: content = args[++i]; break;
+                case "--prepare" when i + 1 < args.Length: mode = "prepare"; caseScene = args[++i]; break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -63,6 +64,7 @@ public static class Program
                 "case" => RunCase(caseScene!, switchFirst, frames, warmup, rounds, window, content),
                 "first-game" => FirstFrameOfGame(window, content),
                 "first-bare" => FirstFrameOfBare(window),
+                "prepare" => Prepare(caseScene!, content),
                 _ => Fail(Usage),
             };
         }
@@ -119,6 +121,16 @@ public static class Program
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    // Writes the benchmark's content copy (every case's scene) to a folder of one's choice, for
+    // profiling one case by hand with --case NAME --content DIR.
+    private static int Prepare(string target, string? content)
+    {
+        BenchScenes.Write(content ?? LaunchOptions.Parse([]).ContentDir, target);
+        ParticleBench.Write(target);
+        Console.WriteLine($"benchmark content written to {target}");
+        return 0;
     }
 
     private static int RunCase(string scene, bool switchFirst, int frames, int warmup, int rounds, string? window, string? content)
