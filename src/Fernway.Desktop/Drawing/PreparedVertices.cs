@@ -34,6 +34,14 @@ public sealed class PreparedVertices<TTexture> where TTexture : class
 
     public ReadOnlySpan<Run> Runs => _runs.AsSpan(0, _runCount);
 
+    /// <summary>Asks for the arrays into the caches ahead of drawing (see <see cref="CachePrefetch"/>).</summary>
+    internal void Prefetch()
+    {
+        CachePrefetch.Object(_vertices, 2);
+        CachePrefetch.Object(_indices);
+        CachePrefetch.Object(_runs);
+    }
+
     public void Clear()
     {
         _vertexCount = 0;

@@ -130,34 +130,39 @@ public sealed class UiRenderer : IDisposable
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
             return;
-        var components = obj.Components;
-        bool masked = false, graphics = false;
-        for (int i = 0; i < components.Count; i++)
+        // The object says which interface components it holds, so most objects (panels, images with
+        // behaviours beside them) are drawn without a look at each component.
+        var kinds = obj.UiKinds;
+        bool masked = false;
+        if ((kinds & (UiComponentKinds.CanvasGroup | UiComponentKinds.Mask | UiComponentKinds.Canvas)) != 0)
         {
-            var c = components[i];
-            // The two sealed graphic types: a check of the exact type, cheaper than one of the base class.
-            if (c is Image or Text)
-                graphics = true;
-            else if (c is CanvasGroup { Enabled: true } group)
-                alpha *= group.Alpha;
-            else if (c is Mask { Enabled: true })
-                masked = true;
-            else if (!isRoot && c is Canvas)
-                return;
+            var components = obj.ComponentSpan;
+            for (int i = 0; i < components.Length; i++)
+            {
+                var c = components[i];
+                if (c is CanvasGroup { Enabled: true } group)
+                    alpha *= group.Alpha;
+                else if (c is Mask { Enabled: true })
+                    masked = true;
+                else if (!isRoot && c is Canvas)
+                    return;
+            }
         }
         if (alpha <= 0f)
             return;
-        // Most objects of a deep tree are panels that draw nothing themselves.
-        if (graphics)
+        if ((kinds & UiComponentKinds.Graphic) != 0)
         {
             _batch.SetClip(clip);
-            for (int i = 0; i < components.Count; i++)
+            if ((kinds & UiComponentKinds.MoreGraphics) == 0)
+                DrawGraphic(obj.FirstGraphic!, alpha);
+            else
             {
-                var c = components[i];
-                if (c is Image { Enabled: true } image)
-                    DrawImage(image, alpha);
-                else if (c is Text { Enabled: true } text)
-                    DrawText(text, alpha);
+                var components = obj.ComponentSpan;
+                for (int i = 0; i < components.Length; i++)
+                {
+                    if (components[i] is Graphic graphic)
+                        DrawGraphic(graphic, alpha);
+                }
             }
         }
         if (masked)
@@ -166,8 +171,46 @@ public sealed class UiRenderer : IDisposable
             if (clip.IsEmpty)
                 return;
         }
-        for (int i = 0; i < obj.ChildCount; i++)
-            DrawObject(obj.GetChild(i), alpha, clip, isRoot: false);
+        var children = obj.ChildSpan;
+        for (int i = 0; i < children.Length; i++)
+        {
+            Prefetch(children, i);
+            DrawObject(children[i], alpha, clip, isRoot: false);
+        }
+    }
+
+    // Siblings ahead of the one drawn now are asked into the caches in steps, each reading only
+    // what an earlier step brought in: the object, then its transform and graphic, then the
+    // graphic's prepared vertices, then their arrays.
+    private const int ObjectsAhead = 8;
+    private const int PartsAhead = 4;
+    private const int PreparedAhead = 2;
+    private const int ArraysAhead = 1;
+
+    private static void Prefetch(ReadOnlySpan<SceneObject> siblings, int current)
+    {
+        if (current + ObjectsAhead < siblings.Length)
+            CachePrefetch.Object(siblings[current + ObjectsAhead], 2);
+        if (current + PartsAhead < siblings.Length)
+        {
+            var next = siblings[current + PartsAhead];
+            CachePrefetch.Object(next.Transform, 4);
+            CachePrefetch.Object(next.FirstGraphic, 2);
+        }
+        if (current + PreparedAhead < siblings.Length)
+            CachePrefetch.Object(siblings[current + PreparedAhead].FirstGraphic?.DrawCache, 4);
+        if (current + ArraysAhead < siblings.Length && siblings[current + ArraysAhead].FirstGraphic?.DrawCache is PreparedImage prepared)
+            prepared.Vertices.Prefetch();
+    }
+
+    private void DrawGraphic(Graphic graphic, float alpha)
+    {
+        if (!graphic.Enabled)
+            return;
+        if (graphic is Image image)
+            DrawImage(image, alpha);
+        else if (graphic is Text text)
+            DrawText(text, alpha);
     }
 
     private static ScreenClip MaskClip(SceneObject obj)

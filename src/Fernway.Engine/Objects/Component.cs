@@ -20,12 +20,14 @@ namespace Fernway.Engine.Objects;
 public abstract class Component
 {
     private SceneObject? _sceneObject;
+    // The owner's transform, kept here: it is read for every component of every frame, and it never changes.
+    private RectTransform? _transform;
     private bool _enabled = true;
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
-    public RectTransform Transform => SceneObject.Transform;
+    public RectTransform Transform => _transform ?? SceneObject.Transform;
 
     public World World => SceneObject.World;
 
@@ -61,7 +63,11 @@ public abstract class Component
     internal bool PendingStart { get; set; }
     internal bool PendingDestroy { get; set; }
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        _transform = owner.Transform;
+    }
 
     /// <summary>Called once when the component is instantiated, after the whole copied tree exists.</summary>
     protected virtual void OnCreate() { }

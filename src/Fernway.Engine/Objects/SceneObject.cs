@@ -39,6 +39,18 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components in order, as a view for walks that must not allocate (the draw walk); valid until components are added or removed.</summary>
+    public ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_components);
+
+    /// <summary>The children in order, as a view for walks that must not allocate; valid until the children change.</summary>
+    public ReadOnlySpan<SceneObject> ChildSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_children);
+
+    /// <summary>The kinds of interface components the object holds (kept as components are added and removed).</summary>
+    public UiComponentKinds UiKinds { get; private set; }
+
+    /// <summary>The first image or text among the components, or null.</summary>
+    public Graphic? FirstGraphic { get; private set; }
+
     public int ChildCount => _children.Count;
 
     public SceneObject GetChild(int index) => _children[index];
@@ -188,9 +200,41 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        RefreshUiKinds();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        RefreshUiKinds();
+    }
+
+    private void RefreshUiKinds()
+    {
+        var kinds = UiComponentKinds.None;
+        Graphic? first = null;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            switch (_components[i])
+            {
+                case Graphic graphic:
+                    kinds |= first == null ? UiComponentKinds.Graphic : UiComponentKinds.MoreGraphics;
+                    first ??= graphic;
+                    break;
+                case CanvasGroup:
+                    kinds |= UiComponentKinds.CanvasGroup;
+                    break;
+                case Mask:
+                    kinds |= UiComponentKinds.Mask;
+                    break;
+                case Canvas:
+                    kinds |= UiComponentKinds.Canvas;
+                    break;
+            }
+        }
+        UiKinds = kinds;
+        FirstGraphic = first;
+    }
 
     /// <summary>The first component of this object that is a <typeparamref name="T"/> (class or interface).</summary>
     public T? GetComponent<T>() where T : class
