@@ -8,7 +8,6 @@ using NMatrix = System.Numerics.Matrix3x2;
 using NVector2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
-using XVector3 = Microsoft.Xna.Framework.Vector3;
 
 namespace Fernway.Desktop.Drawing;
 
@@ -138,11 +137,17 @@ public sealed class ParticleRenderer : IDisposable
         return new XColor { PackedValue = (uint)(r * scale + 0.5f) | (uint)(g * scale + 0.5f) << 8 | (uint)(b * scale + 0.5f) << 16 | (uint)(255f * a + 0.5f) << 24 };
     }
 
+    // Field by field, straight into the batch: a whole vector assigned would be built on the stack
+    // and copied, and the layer writes a hundred thousand vertices a frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Set(ref VertexPositionColorTexture vertex, NVector2 position, XColor color, XVector2 uv)
     {
-        vertex.Position = new XVector3(position.X, position.Y, 0f);
+        vertex.Position.X = position.X;
+        vertex.Position.Y = position.Y;
+        vertex.Position.Z = 0f;
         vertex.Color = color;
-        vertex.TextureCoordinate = uv;
+        vertex.TextureCoordinate.X = uv.X;
+        vertex.TextureCoordinate.Y = uv.Y;
     }
 
     // The recorder takes meshes: one quad in screen space (benchmarks only).

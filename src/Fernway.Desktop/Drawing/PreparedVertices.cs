@@ -100,11 +100,15 @@ public sealed class PreparedVertices<TTexture> where TTexture : class
         _indexCount += 6;
     }
 
+    // Field by field: a whole vector assigned would be built on the stack and copied.
     private static void SetVertex(ref VertexPositionColorTexture vertex, NVector2 position, Color color, float u, float v)
     {
-        vertex.Position = new Vector3(position.X, position.Y, 0f);
+        vertex.Position.X = position.X;
+        vertex.Position.Y = position.Y;
+        vertex.Position.Z = 0f;
         vertex.Color = color;
-        vertex.TextureCoordinate = new Vector2(u, v);
+        vertex.TextureCoordinate.X = u;
+        vertex.TextureCoordinate.Y = v;
     }
 
     /// <summary>Adds one quad of screen-space vertices (two triangles: top-left, top-right, bottom-left and top-right, bottom-right, bottom-left).</summary>

@@ -18,7 +18,7 @@ public sealed class UiBatch : IDisposable
     public const int MaxIndices = MaxVertices * 3 / 2;
 
     private readonly GraphicsDevice _device;
-    private readonly BasicEffect _effect;
+    private readonly SpriteEffect _effect;
     private readonly RasterizerState _rasterizer;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
     private readonly short[] _indices = new short[MaxIndices];
@@ -34,14 +34,9 @@ public sealed class UiBatch : IDisposable
     public UiBatch(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device)
-        {
-            TextureEnabled = true,
-            VertexColorEnabled = true,
-            LightingEnabled = false,
-            World = Matrix.Identity,
-            View = Matrix.Identity,
-        };
+        // The sprite shader is the plainest the framework has (position by one matrix, colour times
+        // texel); the software renderer runs the vertex shader on the drawing thread, so it counts.
+        _effect = new SpriteEffect(device);
         _rasterizer = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
     }
 
@@ -54,7 +49,8 @@ public sealed class UiBatch : IDisposable
     public void Begin(int width, int height)
     {
         _screenHeight = height;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, 0, height, 0, 1);
+        // The sprite shader counts rows down from the top; the interface counts them up from the bottom.
+        _effect.TransformMatrix = Matrix.CreateScale(1f, -1f, 1f) * Matrix.CreateTranslation(0f, height, 0f);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         _device.RasterizerState = _rasterizer;
@@ -161,8 +157,8 @@ public sealed class UiBatch : IDisposable
                 _device.Textures[0] = null;
                 _rebind = false;
             }
-            _effect.Texture = _texture;
             _effect.CurrentTechnique.Passes[0].Apply();
+            _device.Textures[0] = _texture;
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
             _drawCallsThisFrame++;
         }

@@ -153,7 +153,10 @@ public sealed class SceneObject
         if (parent == null)
             World.AddRoot(this);
         else
+        {
             parent._children.Add(this);
+            parent.Transform.HasChildren = true;
+        }
         Transform.OnParentChanged();
         if (keepWorldPlacement)
             Transform.SetWorldMatrix(world);
@@ -163,7 +166,10 @@ public sealed class SceneObject
     internal void Detach()
     {
         if (Parent != null)
+        {
             Parent._children.Remove(this);
+            Parent.Transform.HasChildren = Parent._children.Count > 0;
+        }
         else
             World.RemoveRoot(this);
         Parent = null;

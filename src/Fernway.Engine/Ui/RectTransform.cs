@@ -119,6 +119,10 @@ public sealed class RectTransform : Component
     /// <summary>How many times the cached size and matrices were computed (for tests of the cache).</summary>
     internal int Recomputations { get; private set; }
 
+    // Kept by the object as children come and go: most elements are leaves, and a change of one
+    // (a moving particle) then stays within its own fields instead of reading its object's child list.
+    internal bool HasChildren { get; set; }
+
     /// <summary>
     /// Changes whenever the element's size, rectangle or world matrix is computed again (after a
     /// change of its own fields, an ancestor's, its parent or the screen); drawing caches compare it
@@ -340,6 +344,8 @@ public sealed class RectTransform : Component
         if (_stale)
             return;
         _stale = true;
+        if (!HasChildren)
+            return;
         var obj = SceneObject;
         for (int i = 0; i < obj.ChildCount; i++)
             obj.GetChild(i).Transform.Invalidate();

@@ -221,6 +221,27 @@ public class LayoutCacheTests
         tree.ReadAll();
     }
 
+    [Fact]
+    public void ALeafThatGainsAChildPassesItsLaterChangesOnAndOneThatLosesItStopsDoingSo()
+    {
+        var tree = new Tree();
+        // Sibling was a leaf when it was computed; Other moves under it.
+        tree.Other.SetParent(tree.Sibling);
+        tree.ReadAll();
+        int computed = tree.Other.Transform.Recomputations;
+        tree.Sibling.Transform.AnchoredPosition += new Vector2(25, -40);
+        tree.ReadAll();
+        Assert.Equal(computed + 1, tree.Other.Transform.Recomputations);
+
+        // Back under the canvas: a change of the former parent no longer touches it.
+        tree.Other.SetParent(tree.Canvas);
+        tree.ReadAll();
+        int before = tree.Other.Transform.Recomputations;
+        tree.Sibling.Transform.AnchoredPosition += new Vector2(-5, 5);
+        tree.ReadAll();
+        Assert.Equal(before, tree.Other.Transform.Recomputations);
+    }
+
     public static TheoryData<NestedLayout> Deep => new()
     {
         new NestedLayout(1, 0, 1, new Vector2(0.5f, 0.5f), false),
