@@ -95,7 +95,7 @@ public sealed class WindowStartup
                     continue;
                 foreach (var method in type.GetMethods(Declared))
                 {
-                    if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() != null)
+                    if (HasBody(method) && !method.ContainsGenericParameters)
                         methods.Add(method.MethodHandle);
                 }
                 foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static))
@@ -114,4 +114,14 @@ public sealed class WindowStartup
             }
         });
     }
+
+    /// <summary>
+    /// True when the method has IL of its own to compile: not abstract, not a platform call, not
+    /// implemented by the runtime (a delegate's). Read from its flags, which allocates nothing,
+    /// unlike reading its body.
+    /// </summary>
+    private static bool HasBody(MethodInfo method) =>
+        !method.IsAbstract
+        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.CodeTypeMask | MethodImplAttributes.InternalCall)) == MethodImplAttributes.IL;
 }
