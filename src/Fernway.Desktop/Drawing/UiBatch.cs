@@ -19,7 +19,11 @@ public sealed class UiBatch : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly SpriteEffect _effect;
-    private readonly RasterizerState _rasterizer;
+    // Clipping is switched on only while a mask clips: the software renderer clips every triangle
+    // to the scissor rectangle when it is on, even one that covers the screen.
+    private readonly RasterizerState _clipped;
+    private readonly RasterizerState _unclipped;
+    private ScreenClip _screen;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
     private readonly short[] _indices = new short[MaxIndices];
     private int _vertexCount;
@@ -37,7 +41,8 @@ public sealed class UiBatch : IDisposable
         // The sprite shader is the plainest the framework has (position by one matrix, colour times
         // texel); the software renderer runs the vertex shader on the drawing thread, so it counts.
         _effect = new SpriteEffect(device);
-        _rasterizer = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
+        _clipped = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
+        _unclipped = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = false };
     }
 
     /// <summary>Draw calls of the last finished frame.</summary>
@@ -53,10 +58,10 @@ public sealed class UiBatch : IDisposable
         _effect.TransformMatrix = Matrix.CreateScale(1f, -1f, 1f) * Matrix.CreateTranslation(0f, height, 0f);
         _device.BlendState = BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.RasterizerState = _rasterizer;
+        _device.RasterizerState = _unclipped;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _clip = ScreenClip.Screen(width, height);
-        _device.ScissorRectangle = _clip.ToScissor(height);
+        _screen = ScreenClip.Screen(width, height);
+        _clip = _screen;
         _texture = null;
         _vertexCount = 0;
         _indexCount = 0;
@@ -79,7 +84,13 @@ public sealed class UiBatch : IDisposable
             return;
         Flush();
         _clip = clip;
-        _device.ScissorRectangle = clip.ToScissor(_screenHeight);
+        if (clip == _screen)
+            _device.RasterizerState = _unclipped;
+        else
+        {
+            _device.RasterizerState = _clipped;
+            _device.ScissorRectangle = clip.ToScissor(_screenHeight);
+        }
     }
 
     /// <summary>The texture drawn with last in this frame (a draw call follows only when the next graphic takes another).</summary>
@@ -169,6 +180,7 @@ public sealed class UiBatch : IDisposable
     public void Dispose()
     {
         _effect.Dispose();
-        _rasterizer.Dispose();
+        _clipped.Dispose();
+        _unclipped.Dispose();
     }
 }
