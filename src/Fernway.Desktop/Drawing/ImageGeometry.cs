@@ -47,7 +47,7 @@ public static class ImageGeometry
     }
 
     /// <summary>True when <see cref="Build"/> gives the image one quad of the whole picture over its rectangle.</summary>
-    private static bool IsPlainQuad(Image image) =>
+    public static bool IsPlainQuad(Image image) =>
         !image.PreserveAspect && (image.Type == ImageType.Simple || (image.Type == ImageType.Sliced && image.Sprite is not { HasBorder: true }));
 
     /// <summary>Fills <paramref name="mesh"/> (cleared first) with the geometry of an image of these settings on <paramref name="rect"/>.</summary>

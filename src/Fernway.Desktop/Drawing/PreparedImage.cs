@@ -13,4 +13,14 @@ internal sealed class PreparedImage : PreparedGraphic<ImageDrawKey, Texture2D>
     public int AtlasGeneration = -1;
     public Texture2D? Page;
     public UvRect Region;
+
+    /// <summary>Whether the image moves from frame to frame (then drawn without its kept vertices).</summary>
+    public ImageMotion Motion;
+
+    /// <summary>Ends the moving: the kept vertices are built afresh when next drawn.</summary>
+    public void StopMoving()
+    {
+        Motion.Stop();
+        Invalidate();
+    }
 }

@@ -81,34 +81,9 @@ public sealed class PreparedVertices<TTexture> where TTexture : class
         if (max.X <= min.X || max.Y <= min.Y)
             return;
         int first = StartRun(texture, 4, 6);
-        int v = _vertexCount;
-        int i = v - first;
-        float uMin = region.U, uMax = region.U + region.Width;
-        // Picture rows run down, element rows up: the bottom edge samples the region's last row.
-        float vBottom = region.V + region.Height, vTop = region.V;
-        SetVertex(ref _vertices[v], NVector2.Transform(min, toScreen), color, uMin, vBottom);
-        SetVertex(ref _vertices[v + 1], NVector2.Transform(new NVector2(min.X, max.Y), toScreen), color, uMin, vTop);
-        SetVertex(ref _vertices[v + 2], NVector2.Transform(max, toScreen), color, uMax, vTop);
-        SetVertex(ref _vertices[v + 3], NVector2.Transform(new NVector2(max.X, min.Y), toScreen), color, uMax, vBottom);
+        RectQuad.Write(_vertices.AsSpan(_vertexCount, 4), _indices.AsSpan(_indexCount, 6), _vertexCount - first, region, min, max, toScreen, color);
         _vertexCount += 4;
-        _indices[_indexCount] = (short)i;
-        _indices[_indexCount + 1] = (short)(i + 1);
-        _indices[_indexCount + 2] = (short)(i + 2);
-        _indices[_indexCount + 3] = (short)i;
-        _indices[_indexCount + 4] = (short)(i + 2);
-        _indices[_indexCount + 5] = (short)(i + 3);
         _indexCount += 6;
-    }
-
-    // Field by field: a whole vector assigned would be built on the stack and copied.
-    private static void SetVertex(ref VertexPositionColorTexture vertex, NVector2 position, Color color, float u, float v)
-    {
-        vertex.Position.X = position.X;
-        vertex.Position.Y = position.Y;
-        vertex.Position.Z = 0f;
-        vertex.Color = color;
-        vertex.TextureCoordinate.X = u;
-        vertex.TextureCoordinate.Y = v;
     }
 
     /// <summary>Adds one quad of screen-space vertices (two triangles: top-left, top-right, bottom-left and top-right, bottom-right, bottom-left).</summary>

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using NMatrix = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
 
 namespace Fernway.Desktop.Drawing;
 
@@ -124,6 +126,20 @@ public sealed class UiBatch : IDisposable
             for (int i = 0; i < from.Length; i++)
                 _indices[_indexCount++] = (short)(baseVertex + from[i]);
         }
+    }
+
+    /// <summary>
+    /// Adds the quad of <see cref="PreparedVertices{TTexture}.AddRect"/> straight into the batch,
+    /// for an image that changes every frame and so gains nothing from keeping its vertices.
+    /// </summary>
+    public void AddRect(Texture2D texture, in UvRect region, NVector2 min, NVector2 max, in NMatrix toScreen, Color color)
+    {
+        if (max.X <= min.X || max.Y <= min.Y)
+            return;
+        Prepare(texture, 4, 6);
+        RectQuad.Write(_vertices.AsSpan(_vertexCount, 4), _indices.AsSpan(_indexCount, 6), _vertexCount, region, min, max, toScreen, color);
+        _vertexCount += 4;
+        _indexCount += 6;
     }
 
     /// <summary>Sends what is left and ends the frame.</summary>

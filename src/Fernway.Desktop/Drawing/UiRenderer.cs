@@ -39,6 +39,8 @@ public sealed class UiRenderer : IDisposable
     private readonly System.Text.StringBuilder _line = new(256);
     private int _screenWidth;
     private int _screenHeight;
+    // Counts drawn frames, to tell images that change in frames running (see ImageMotion).
+    private int _frame;
 
     /// <param name="decode">A picture file's pixels for the atlas (straight alpha), or null when it does not decode; by default read from the file.</param>
     public UiRenderer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontChain fonts, Func<string, DecodedImage?>? decode = null)
@@ -93,6 +95,7 @@ public sealed class UiRenderer : IDisposable
         var viewport = _batch.Device.Viewport;
         _screenWidth = viewport.Width;
         _screenHeight = viewport.Height;
+        _frame++;
         _batch.Begin(_screenWidth, _screenHeight);
         var canvases = world.Canvases.All;
         for (int i = 0; i < canvases.Count; i++)
@@ -265,13 +268,39 @@ public sealed class UiRenderer : IDisposable
         if (texture == null)
             return;
         if (Recorder != null)
-            prepared.Invalidate();
-        if (ImageGeometry.Prepare(prepared, image, texture, region, alpha, _mesh) && prepared.Vertices.VertexCount > 0 && Recorder != null)
+            prepared.StopMoving();
+        else if (prepared.Motion.Moving && DrawMoving(prepared, image, texture, region, alpha))
+            return;
+        if (ImageGeometry.Prepare(prepared, image, texture, region, alpha, _mesh))
         {
-            ImageGeometry.Build(image, _mesh);
-            Recorder.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), Premultiply(DrawnColor(image), alpha));
+            if (prepared.Vertices.VertexCount > 0 && Recorder != null)
+            {
+                ImageGeometry.Build(image, _mesh);
+                Recorder.Image(texture, region, _mesh, image.Transform.GetWorldMatrix(), Premultiply(DrawnColor(image), alpha));
+            }
+            prepared.Motion.Built(_frame, image.Transform.LayoutVersion, ImageGeometry.IsPlainQuad(image));
         }
         _batch.Add(prepared.Vertices);
+    }
+
+    // A moving plain image whose layout changed again is written straight into the batch (the same
+    // vertices its kept ones would have). One whose layout stayed goes back to kept vertices, built
+    // afresh; false then, and the caller draws it the usual way.
+    private bool DrawMoving(PreparedImage prepared, Image image, Texture2D texture, in UvRect region, float alpha)
+    {
+        var transform = image.Transform;
+        if (!prepared.Motion.MovedAgain(transform.LayoutVersion, ImageGeometry.IsPlainQuad(image)))
+        {
+            prepared.Invalidate();
+            return false;
+        }
+        var color = Premultiply(DrawnColor(image), alpha);
+        if (color.A == 0)
+            return true;
+        var rect = transform.Rect;
+        if (!(rect.Width <= 0 || rect.Height <= 0))
+            _batch.AddRect(texture, region, rect.Position, rect.Position + rect.Size, transform.GetWorldMatrix(), color);
+        return true;
     }
 
     /// <summary>
