@@ -13,7 +13,8 @@ namespace Fernway.Bench;
 /// changes once the scene has settled (timing every frame, present to present, and its CPU time,
 /// for the worst one), then times in alternating
 /// rounds the game's full frame (input, script, world step and interface drawing) and a bare
-/// MonoGame loop that draws the same quads and glyph runs with one SpriteBatch. Besides the frame
+/// MonoGame loop that draws the same quads and glyph runs with one SpriteBatch (the game's last 16
+/// frames of the warm-up, recorded and replayed in turn). Besides the frame
 /// times it takes the main thread's CPU time of update plus drawing (the game) and of drawing (the
 /// bare loop), which leaves out the present and the GPU.
 /// </summary>
@@ -33,7 +34,12 @@ public sealed class BenchWindow : FernwayWindow
     private long _phaseStart;
     private long _lastPresent;
     private long _allocStart;
-    private BareFrame? _bare;
+    // The game's last frames of the warm-up, replayed in turn by the bare loop: a scene in motion
+    // (a storm) draws differently from frame to frame, and one frame alone could by chance be a
+    // lighter or heavier one than the game's average.
+    private const int RecordedFrames = 16;
+    private readonly List<BareFrame> _recorded = new();
+    private int _replayed;
     private long _frameCpu;
     private SpriteBatch? _batch;
 
@@ -71,8 +77,9 @@ public sealed class BenchWindow : FernwayWindow
     public int SwitchFrames { get; private set; }
 
     public int DrawCalls { get; private set; }
-    public int Quads => _bare?.QuadCount ?? 0;
-    public int GlyphRuns => _bare?.GlyphRunCount ?? 0;
+    /// <summary>Quads and glyph runs of the last recorded frame.</summary>
+    public int Quads => _recorded.Count > 0 ? _recorded[^1].QuadCount : 0;
+    public int GlyphRuns => _recorded.Count > 0 ? _recorded[^1].GlyphRunCount : 0;
 
     /// <summary>Why the benchmark stopped early, or null.</summary>
     public string? Problem { get; private set; }
@@ -118,11 +125,12 @@ public sealed class BenchWindow : FernwayWindow
     {
         if (_phase is Phase.Settle or Phase.Switch or Phase.WarmGame or Phase.Game)
         {
-            bool record = _phase == Phase.WarmGame && _phaseFrames == _warmup - 1;
+            bool record = _phase == Phase.WarmGame && _phaseFrames >= _warmup - Math.Min(RecordedFrames, _warmup);
             if (record)
             {
-                _bare = new BareFrame(GraphicsDevice.PresentationParameters.BackBufferHeight);
-                Renderer.Recorder = _bare;
+                var frame = new BareFrame(GraphicsDevice.PresentationParameters.BackBufferHeight);
+                _recorded.Add(frame);
+                Renderer.Recorder = frame;
             }
             long t = ThreadCpu.Nanoseconds();
             base.Draw(gameTime);
@@ -136,7 +144,8 @@ public sealed class BenchWindow : FernwayWindow
         }
         long t0 = ThreadCpu.Nanoseconds();
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
-        _bare?.Draw(_batch!);
+        if (_recorded.Count > 0)
+            _recorded[_replayed++ % _recorded.Count].Draw(_batch!);
         if (_phase == Phase.Bare)
             BareDrawCpu += ThreadCpu.Nanoseconds() - t0;
     }
