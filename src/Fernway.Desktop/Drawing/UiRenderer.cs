@@ -202,7 +202,8 @@ public sealed class UiRenderer : IDisposable
         }
         if (current + PreparedAhead < siblings.Length)
             CachePrefetch.Object(siblings[current + PreparedAhead].FirstGraphic?.DrawCache, 4);
-        if (current + ArraysAhead < siblings.Length && siblings[current + ArraysAhead].FirstGraphic?.DrawCache is PreparedImage prepared)
+        // A moving image is drawn without its kept vertices.
+        if (current + ArraysAhead < siblings.Length && siblings[current + ArraysAhead].FirstGraphic?.DrawCache is PreparedImage { Motion.Moving: false } prepared)
             prepared.Vertices.Prefetch();
     }
 
