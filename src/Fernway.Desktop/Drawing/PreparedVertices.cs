@@ -1,3 +1,4 @@
+using Fernway.Engine.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using NMatrix = System.Numerics.Matrix3x2;

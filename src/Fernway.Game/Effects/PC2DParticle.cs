@@ -1,4 +1,5 @@
 using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Timer = Fernway.Game.Core.Timer;
@@ -94,6 +95,9 @@ public abstract class PC2DParticle : Component, I2DParticle
         SceneObject.SetActive(false);
         ResetParticle();
     }
+
+    /// <summary>Asks for the transform into the caches ahead of an update (see <see cref="CachePrefetch"/>).</summary>
+    internal void PrefetchTransform() => CachePrefetch.Object(m_rectTransform, 4);
 
     public virtual void UpdateParticle(float dt)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fernway.Engine;
 using Fernway.Engine.Objects;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Resources;
 using Fernway.Engine.Ui;
 using Fernway.Game.Core;
@@ -150,8 +151,17 @@ public class PC2DParticleController : Component
     {
         if (!m_isAnimating)
             return;
-        for (int i = 0; i < m_particles.Count; i++)
+        int count = m_particles.Count;
+        for (int i = 0; i < count; i++)
+        {
+            // Thousands of particles are out of the caches by the next frame: the ones a few steps
+            // ahead are asked for, first themselves, then (once they are in) their transforms.
+            if (i + 8 < count)
+                CachePrefetch.Object(m_particles[i + 8], 2);
+            if (i + 4 < count)
+                m_particles[i + 4].PrefetchTransform();
             m_particles[i].UpdateParticle(dt);
+        }
     }
 
     /// <summary>Ends the field: every particle hidden and reset; <see cref="StartParticle"/> may run again.</summary>

@@ -1,16 +1,16 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
-namespace Fernway.Desktop.Drawing;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
-/// Asks the processor to bring an object into its caches ahead of use. The draw walk visits
-/// thousands of small objects a frame that the previous frame's rendering has pushed out of the
-/// caches; asking for the next siblings' objects while the current one is drawn hides most of the
-/// wait. A hint only: it never faults and changes no result (a no-op where the processor has no
-/// such instruction).
+/// Asks the processor to bring an object into its caches ahead of use. Walks over thousands of
+/// small objects a frame (the draw walk, a field of interface particles) find them pushed out of
+/// the caches by the previous frame's rendering; asking for the objects a few steps ahead while the
+/// current one is handled hides most of the wait. A hint only: it never faults and changes no
+/// result (a no-op where the processor has no such instruction).
 /// </summary>
-internal static class CachePrefetch
+public static class CachePrefetch
 {
     private const int LineBytes = 64;
 
