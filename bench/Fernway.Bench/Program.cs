@@ -16,7 +16,6 @@ public static class Program
 {
     private const string Usage = "usage: Fernway.Bench --compare [--frames N] [--warmup N] [--rounds N] [--window WxH] [--content DIR] [--first-frames N] | --prepare DIR";
 
-    /// <summary>The cases: name for the figures, scene, whether the switch sequence plays.</summary>
     /// <summary>The cases: name for the figures, scene, whether the switch sequence plays, the share of the frames it runs (the large cases draw slowly).</summary>
     private static readonly (string Name, string Scene, bool Switch, int FrameDivisor)[] Cases =
     [
@@ -29,7 +28,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int frames = 3000, warmup = 300, rounds = 10, firstFrames = 3;
-        string? mode = null, caseScene = null, window = null, content = null;
+        string? mode = null, caseScene = null, prepareDir = null, window = null, content = null;
         bool switchFirst = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -45,7 +44,7 @@ public static class Program
                 case "--first-frames" when i + 1 < args.Length: firstFrames = Number(args[++i]); break;
                 case "--window" when i + 1 < args.Length: window = args[++i]; break;
                 case "--content" when i + 1 < args.Length: content = args[++i]; break;
-                case "--prepare" when i + 1 < args.Length: mode = "prepare"; caseScene = args[++i]; break;
+                case "--prepare" when i + 1 < args.Length: mode = "prepare"; prepareDir = args[++i]; break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -64,7 +63,7 @@ public static class Program
                 "case" => RunCase(caseScene!, switchFirst, frames, warmup, rounds, window, content),
                 "first-game" => FirstFrameOfGame(window, content),
                 "first-bare" => FirstFrameOfBare(window),
-                "prepare" => Prepare(caseScene!, content),
+                "prepare" => Prepare(prepareDir!, content),
                 _ => Fail(Usage),
             };
         }
@@ -78,8 +77,7 @@ public static class Program
     {
         var root = Path.Combine(Path.GetTempPath(), "fernway-bench-" + Environment.ProcessId);
         var benchContent = Path.Combine(root, "content");
-        BenchScenes.Write(content ?? LaunchOptions.Parse([]).ContentDir, benchContent);
-        ParticleBench.Write(benchContent);
+        WriteContent(content, benchContent);
         try
         {
             var figures = new Dictionary<string, Dictionary<string, double>>();
@@ -127,10 +125,16 @@ public static class Program
     // profiling one case by hand with --case NAME --content DIR.
     private static int Prepare(string target, string? content)
     {
-        BenchScenes.Write(content ?? LaunchOptions.Parse([]).ContentDir, target);
-        ParticleBench.Write(target);
+        WriteContent(content, target);
         Console.WriteLine($"benchmark content written to {target}");
         return 0;
+    }
+
+    // The content folder (the program's own unless given) copied, with every case's scene added.
+    private static void WriteContent(string? content, string target)
+    {
+        BenchScenes.Write(content ?? LaunchOptions.Parse([]).ContentDir, target);
+        ParticleBench.Write(target);
     }
 
     private static int RunCase(string scene, bool switchFirst, int frames, int warmup, int rounds, string? window, string? content)

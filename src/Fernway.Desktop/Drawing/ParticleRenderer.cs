@@ -7,7 +7,6 @@ using EColor = Fernway.Engine.Color;
 using NMatrix = System.Numerics.Matrix3x2;
 using NVector2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
-using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Fernway.Desktop.Drawing;
 
@@ -77,10 +76,8 @@ public sealed class ParticleRenderer : IDisposable
         var toScreen = system.m_simulationSpace == ParticleSimulationSpace.Local
             ? system.Transform.GetWorldMatrix() * worldToScreen
             : worldToScreen;
-        var topLeftUv = new XVector2(region.U, region.V);
-        var topRightUv = new XVector2(region.U + region.Width, region.V);
-        var bottomLeftUv = new XVector2(region.U, region.V + region.Height);
-        var bottomRightUv = new XVector2(region.U + region.Width, region.V + region.Height);
+        // The sprite's corners in its texture, rows down.
+        float uLeft = region.U, uRight = region.U + region.Width, vTop = region.V, vBottom = region.V + region.Height;
         var start = Clamped(system.m_startColor);
         var change = Clamped(system.m_endColor) - start;
         float sizeStart = system.m_sizeOverLife.X, sizeChange = system.m_sizeOverLife.Y - system.m_sizeOverLife.X;
@@ -115,10 +112,10 @@ public sealed class ParticleRenderer : IDisposable
                 var right = axisX * cos + axisY * sin;
                 var up = axisY * cos - axisX * sin;
                 ref var quad = ref Unsafe.Add(ref vertex, quads * 4);
-                Set(ref quad, centre - right + up, color, topLeftUv);
-                Set(ref Unsafe.Add(ref quad, 1), centre + right + up, color, topRightUv);
-                Set(ref Unsafe.Add(ref quad, 2), centre - right - up, color, bottomLeftUv);
-                Set(ref Unsafe.Add(ref quad, 3), centre + right - up, color, bottomRightUv);
+                RectQuad.SetVertex(ref quad, centre - right + up, color, uLeft, vTop);
+                RectQuad.SetVertex(ref Unsafe.Add(ref quad, 1), centre + right + up, color, uRight, vTop);
+                RectQuad.SetVertex(ref Unsafe.Add(ref quad, 2), centre - right - up, color, uLeft, vBottom);
+                RectQuad.SetVertex(ref Unsafe.Add(ref quad, 3), centre + right - up, color, uRight, vBottom);
                 quads++;
                 if (recorder != null)
                     Record(recorder, texture, region, centre, right, up, color);
@@ -135,19 +132,6 @@ public sealed class ParticleRenderer : IDisposable
     {
         float scale = 255f * a;
         return new XColor { PackedValue = (uint)(r * scale + 0.5f) | (uint)(g * scale + 0.5f) << 8 | (uint)(b * scale + 0.5f) << 16 | (uint)(255f * a + 0.5f) << 24 };
-    }
-
-    // Field by field, straight into the batch: a whole vector assigned would be built on the stack
-    // and copied, and the layer writes a hundred thousand vertices a frame.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Set(ref VertexPositionColorTexture vertex, NVector2 position, XColor color, XVector2 uv)
-    {
-        vertex.Position.X = position.X;
-        vertex.Position.Y = position.Y;
-        vertex.Position.Z = 0f;
-        vertex.Color = color;
-        vertex.TextureCoordinate.X = uv.X;
-        vertex.TextureCoordinate.Y = uv.Y;
     }
 
     // The recorder takes meshes: one quad in screen space (benchmarks only).

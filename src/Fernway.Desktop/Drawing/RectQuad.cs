@@ -31,8 +31,12 @@ internal static class RectQuad
         indices[5] = (short)(firstIndex + 3);
     }
 
-    // Field by field: a whole vector assigned would be built on the stack and copied.
-    private static void SetVertex(ref VertexPositionColorTexture vertex, NVector2 position, Color color, float u, float v)
+    /// <summary>
+    /// Sets one screen vertex field by field: a whole vector assigned would be built on the stack
+    /// and copied, and the interface and the particle layer write a hundred thousand a frame.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static void SetVertex(ref VertexPositionColorTexture vertex, NVector2 position, Color color, float u, float v)
     {
         vertex.Position.X = position.X;
         vertex.Position.Y = position.Y;

@@ -153,18 +153,19 @@ public sealed class UiRenderer : IDisposable
         }
         if (alpha <= 0f)
             return;
-        if ((kinds & UiComponentKinds.Graphic) != 0)
+        var graphic = obj.FirstGraphic;
+        if (graphic != null)
         {
             _batch.SetClip(clip);
             if ((kinds & UiComponentKinds.MoreGraphics) == 0)
-                DrawGraphic(obj.FirstGraphic!, alpha);
+                DrawGraphic(graphic, alpha);
             else
             {
                 var components = obj.ComponentSpan;
                 for (int i = 0; i < components.Length; i++)
                 {
-                    if (components[i] is Graphic graphic)
-                        DrawGraphic(graphic, alpha);
+                    if (components[i] is Graphic each)
+                        DrawGraphic(each, alpha);
                 }
             }
         }

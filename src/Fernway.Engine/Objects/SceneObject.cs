@@ -223,9 +223,11 @@ public sealed class SceneObject
         {
             switch (_components[i])
             {
-                case Graphic graphic:
-                    kinds |= first == null ? UiComponentKinds.Graphic : UiComponentKinds.MoreGraphics;
-                    first ??= graphic;
+                case Graphic graphic when first == null:
+                    first = graphic;
+                    break;
+                case Graphic:
+                    kinds |= UiComponentKinds.MoreGraphics;
                     break;
                 case CanvasGroup:
                     kinds |= UiComponentKinds.CanvasGroup;

@@ -10,15 +10,12 @@ public enum UiComponentKinds
 {
     None = 0,
 
-    /// <summary>At least one image or text; the first is <see cref="SceneObject.FirstGraphic"/>.</summary>
-    Graphic = 1,
+    /// <summary>More than one image or text (the first is <see cref="SceneObject.FirstGraphic"/>).</summary>
+    MoreGraphics = 1,
 
-    /// <summary>More than one image or text.</summary>
-    MoreGraphics = 2,
+    CanvasGroup = 2,
 
-    CanvasGroup = 4,
+    Mask = 4,
 
-    Mask = 8,
-
-    Canvas = 16,
+    Canvas = 8,
 }

@@ -12,11 +12,12 @@ public class UiComponentKindsTests
     [Theory]
     [InlineData("", UiComponentKinds.None)]
     [InlineData("behaviour", UiComponentKinds.None)]
-    [InlineData("image", UiComponentKinds.Graphic)]
-    [InlineData("behaviour image", UiComponentKinds.Graphic)]
-    [InlineData("text image", UiComponentKinds.Graphic | UiComponentKinds.MoreGraphics)]
+    [InlineData("image", UiComponentKinds.None)]
+    [InlineData("behaviour image", UiComponentKinds.None)]
+    [InlineData("text image", UiComponentKinds.MoreGraphics)]
+    [InlineData("image text behaviour text", UiComponentKinds.MoreGraphics)]
     [InlineData("group mask canvas", UiComponentKinds.CanvasGroup | UiComponentKinds.Mask | UiComponentKinds.Canvas)]
-    [InlineData("canvas text", UiComponentKinds.Canvas | UiComponentKinds.Graphic)]
+    [InlineData("canvas text", UiComponentKinds.Canvas)]
     public void AddedComponentsAreCountedAndTheFirstGraphicKept(string components, UiComponentKinds expected)
     {
         var world = new World(TestServices.Create());
@@ -51,7 +52,7 @@ public class UiComponentKindsTests
         obj.AddComponent<Mask>();
         world.Destroy(image);
         world.Step(0.1f);
-        Assert.Equal(UiComponentKinds.Graphic | UiComponentKinds.Mask, obj.UiKinds);
+        Assert.Equal(UiComponentKinds.Mask, obj.UiKinds);
         Assert.Same(text, obj.FirstGraphic);
         world.Destroy(obj.GetComponent<Mask>()!);
         world.Destroy(text);
@@ -68,7 +69,7 @@ public class UiComponentKindsTests
         original.AddComponent<Behaviour>();
         original.AddComponent<Image>();
         var copy = world.Instantiate(original);
-        Assert.Equal(UiComponentKinds.Graphic, copy.UiKinds);
+        Assert.Equal(UiComponentKinds.None, copy.UiKinds);
         Assert.NotNull(copy.FirstGraphic);
         Assert.NotSame(original.FirstGraphic, copy.FirstGraphic);
         Assert.Same(copy, copy.FirstGraphic!.SceneObject);
