@@ -22,4 +22,22 @@ public class FontConfigCandidatesTests
     {
         Assert.Null(FontConfigCandidates.Parse(line));
     }
+
+    [Fact]
+    public void TheLibraryListsTheSameFacesAsTheProgram()
+    {
+        var byLibrary = FontConfigCandidates.FromLibrary(FontScript.Required);
+        var byProgram = FontConfigCandidates.FromProcesses(FontScript.Required);
+        if (byLibrary == null || byProgram == null)
+        {
+            Assert.False(OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("CI") == "true", "fontconfig is installed in CI");
+            return;
+        }
+        foreach (var script in FontScript.Required)
+        {
+            var faces = byLibrary.For(script).ToList();
+            Assert.NotEmpty(faces);
+            Assert.Equal(byProgram.For(script), faces);
+        }
+    }
 }
