@@ -91,6 +91,9 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         // The world and its start scene's files are read beside the window's creation as well, on a
         // thread of its own so that the compiling ahead, which fills the pool, does not hold it up.
         _preparing = Task.Factory.StartNew(PrepareRun, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // And the start scene is loaded once in a throwaway world beside it, so that the real load and
+        // the first frames find the runtime's first-call costs paid.
+        _ = StartWarmUp.Begin(_startup.JoinTypes, options);
     }
 
     /// <summary>The run (after the window has started), with its exit status and report once it has ended.</summary>

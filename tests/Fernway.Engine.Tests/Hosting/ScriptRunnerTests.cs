@@ -2,6 +2,7 @@ using System.Text.Json;
 using Fernway.Engine.Hosting;
 using Fernway.Engine.Hosting.Steps;
 using Fernway.Engine.Input;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Tests.Support;
 
 namespace Fernway.Engine.Tests.Hosting;

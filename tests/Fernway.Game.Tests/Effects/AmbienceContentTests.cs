@@ -1,4 +1,5 @@
 using Fernway.Engine.Particles;
+using Fernway.Engine.Platform;
 using Fernway.Engine.Ui;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;

@@ -1,4 +1,5 @@
 using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
 using Fernway.Game.PointClick;
 using Fernway.Game.PointClick.Progress;
 using Fernway.Game.Puzzle;

@@ -1,3 +1,4 @@
+using Fernway.Engine.Platform;
 using Fernway.Engine;
 using Fernway.Game.Audio;
 using Fernway.Game.Core;

@@ -1,3 +1,4 @@
+using Fernway.Engine.Platform;
 using Fernway.Engine.Ui;
 using Fernway.Game.Core;
 using Fernway.Game.PointClick;

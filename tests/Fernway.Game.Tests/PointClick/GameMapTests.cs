@@ -1,4 +1,5 @@
 using Fernway.Engine.Input;
+using Fernway.Engine.Platform;
 using Fernway.Game.Core;
 using Fernway.Game.PointClick;
 using Fernway.Game.PointClick.Map;

@@ -1,3 +1,4 @@
+using Fernway.Engine.Platform;
 using Fernway.Game.Serialization;
 using Fernway.Game.Tests.Support;
 

@@ -1,12 +1,11 @@
 using System.Text;
 
-using Fernway.Engine.Platform;
-
-namespace Fernway.Testing;
+namespace Fernway.Engine.Platform;
 
 /// <summary>
-/// A data folder in memory for tests. <see cref="FailAfterBytes"/> simulates a full disk; a folder
-/// stands in the way of a file of its name as on disk.
+/// A data folder in memory, for runs that must leave the disk alone (the window's warm-up run) and
+/// for tests. <see cref="FailAfterBytes"/> simulates a full disk; a folder stands in the way of a
+/// file of its name as on disk.
 /// </summary>
 public sealed class MemoryDataFolder : IDataFolder
 {

@@ -1,0 +1,74 @@
+using Fernway.Engine;
+using Fernway.Engine.Audio;
+using Fernway.Engine.Hosting;
+using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
+
+namespace Fernway.Desktop.Window;
+
+/// <summary>
+/// Loads the start scene once in a world of its own on a worker thread and steps it two frames,
+/// while MonoGame creates the window. The runtime's first-call costs of loading and starting a scene
+/// (loading types, binding calls, filling the components' reflection caches) are paid there, so the
+/// window's own load of the same scene and its first frames find them paid.
+/// </summary>
+/// <remarks>
+/// The world has services of its own that touch nothing outside it: a data folder in memory, silent
+/// audio, no network, links refused, a log that keeps nothing. The game's per-run state (its engine
+/// host, its random seeds) is per thread, so nothing of this world reaches the real run; the world
+/// is dropped when the thread ends. A failure here is ignored: the real load reports its own.
+/// </remarks>
+public static class StartWarmUp
+{
+    /// <summary>Frames the throwaway world steps after its scene loads (the first frames start components).</summary>
+    public const int Frames = 2;
+
+    /// <summary>Starts the warm-up on a thread of its own; the task never fails, it ends with what failed in the warm-up (ignored by the window) or null.</summary>
+    /// <param name="types">The game's component types, when they are ready.</param>
+    /// <param name="options">The command line: the start scene, language, seed and window size are the real run's.</param>
+    public static Task<Exception?> Begin(Func<TypeRegistry> types, LaunchOptions options) =>
+        Task.Factory.StartNew(() => Run(types, options), System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static Exception? Run(Func<TypeRegistry> types, LaunchOptions options)
+    {
+        try
+        {
+            var log = new WriterLog(TextWriter.Null);
+            var settings = new RunSettings
+            {
+                ContentRoot = options.ContentDir,
+                StartScene = options.Scene,
+                Language = options.Language,
+                Seed = options.Seed,
+                Dt = 1f / 60f,
+            };
+            var run = new GameRun(settings, new RunHead
+            {
+                Services = new WorldServices
+                {
+                    Log = log,
+                    Screen = new FixedScreen(options.WindowWidth, options.WindowHeight),
+                    DataFolder = new MemoryDataFolder(),
+                    UrlOpener = new RefusingUrlOpener(log),
+                    Web = new OfflineWebRequests(),
+                    TextMeasurer = new FixedWidthTextMeasurer(),
+                    Audio = new SilentAudioBackend(),
+                    Images = new StbImageCodec(),
+                    UtcClock = new SystemUtcClock(),
+                    ContentRoot = options.ContentDir,
+                },
+                Types = types(),
+                WallClock = new StopwatchWallClock(),
+            });
+            run.Start();
+            for (int i = 0; i < Frames; i++)
+                run.StepWorld();
+            return null;
+        }
+        catch (Exception e)
+        {
+            // Whatever fails here fails again in the real run, which reports it.
+            return e;
+        }
+    }
+}
