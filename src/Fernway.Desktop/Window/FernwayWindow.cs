@@ -1,3 +1,4 @@
+using System.Runtime;
 using Fernway.Desktop.Audio;
 using Fernway.Desktop.Drawing;
 using Fernway.Desktop.Fonts;
@@ -52,12 +53,20 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private int _windowedHeight;
     private int _loggedWidth;
     private int _loggedHeight;
+    private bool _startWithoutCollections;
+
+    /// <summary>Bytes that start-up may allocate before the first frame is presented without a garbage collection.</summary>
+    public const long StartAllocationBudget = 64L << 20;
 
     /// <param name="options">The command line.</param>
     /// <param name="log">The program's log.</param>
     /// <param name="vsync">Wait for the display's refresh (off for benchmarks).</param>
     public FernwayWindow(LaunchOptions options, ILog log, bool vsync = true)
     {
+        // Start-up allocates a few tens of megabytes; collecting them while the window is created and
+        // the first frame drawn would stop every thread for milliseconds, so none runs until that
+        // frame is presented (or the budget is spent, when the runtime collects as usual).
+        _startWithoutCollections = StartWithoutCollections();
         _options = options;
         _log = log;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -239,6 +248,37 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        EndStartWithoutCollections();
+    }
+
+    private void EndStartWithoutCollections()
+    {
+        if (!_startWithoutCollections)
+            return;
+        _startWithoutCollections = false;
+        // The budget may have been spent already, which ended the collection-free time by itself.
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            GC.EndNoGCRegion();
+    }
+
+    private static bool StartWithoutCollections()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            return false;
+        try
+        {
+            return GC.TryStartNoGCRegion(StartAllocationBudget);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // More than this runtime's young generation can hold: start with collections as usual.
+            return false;
+        }
+    }
+
     private void OnExiting(object? sender, EventArgs e)
     {
         if (_finished || _run == null)
@@ -299,6 +339,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
+        EndStartWithoutCollections();
         if (disposing)
         {
             // A window that failed before it joined the start-up work lets it end before freeing what it made.
