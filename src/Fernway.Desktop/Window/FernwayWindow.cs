@@ -62,19 +62,21 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     /// <param name="log">The program's log.</param>
     /// <param name="vsync">Wait for the display's refresh (off for benchmarks).</param>
     public FernwayWindow(LaunchOptions options, ILog log, bool vsync = true)
+        : this(options, log, vsync, BeginStartup(options, out bool withoutCollections), withoutCollections)
     {
-        // Start-up allocates a few tens of megabytes; collecting them while the window is created and
-        // the first frame drawn would stop every thread for milliseconds, so none runs until that
-        // frame is presented (or the budget is spent, when the runtime collects as usual).
-        _startWithoutCollections = StartWithoutCollections();
+    }
+
+    // The start-up work is begun before MonoGame's own constructor, which creates the window.
+    private FernwayWindow(LaunchOptions options, ILog log, bool vsync, WindowStartup startup, bool withoutCollections)
+    {
+        _startup = startup;
+        _startWithoutCollections = withoutCollections;
         _options = options;
         _log = log;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (!options.Fullscreen && (options.WindowWidth > display.Width || options.WindowHeight > display.Height))
             throw new ArgumentException($"--window {options.WindowWidth}x{options.WindowHeight} does not fit the display ({display.Width}x{display.Height})");
-        // Fonts and types need no window: they are found while MonoGame creates it, and the sound
-        // device opens beside them (with none, this logs once and the game runs silent).
-        _startup = WindowStartup.Begin();
+        // The sound device opens beside the fonts (with none, this logs once and the game runs silent).
         _audioOpening = Task.Run(() => MonoGameAudioBackend.Open(_audioLog));
         _windowedWidth = options.WindowWidth;
         _windowedHeight = options.WindowHeight;
@@ -100,9 +102,6 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         // The world and its start scene's files are read beside the window's creation as well, on a
         // thread of its own so that the compiling ahead, which fills the pool, does not hold it up.
         _preparing = Task.Factory.StartNew(PrepareRun, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        // And the start scene is loaded once in a throwaway world beside it, so that the real load and
-        // the first frames find the runtime's first-call costs paid.
-        _ = StartWarmUp.Begin(_startup.JoinTypes, options);
     }
 
     /// <summary>The run (after the window has started), with its exit status and report once it has ended.</summary>
@@ -262,6 +261,20 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         // The budget may have been spent already, which ended the collection-free time by itself.
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
             GC.EndNoGCRegion();
+    }
+
+    /// <summary>
+    /// Before MonoGame creates the window: garbage collection is held off until the first frame is
+    /// presented, and the work that needs no window is begun (fonts, types, compiling ahead, the
+    /// warm-up run of the start scene).
+    /// </summary>
+    private static WindowStartup BeginStartup(LaunchOptions options, out bool withoutCollections)
+    {
+        // Start-up allocates a few tens of megabytes; collecting them while the window is created and
+        // the first frame drawn would stop every thread for milliseconds, so none runs until that
+        // frame is presented (or the budget is spent, when the runtime collects as usual).
+        withoutCollections = StartWithoutCollections();
+        return WindowStartup.Begin(options);
     }
 
     private static bool StartWithoutCollections()

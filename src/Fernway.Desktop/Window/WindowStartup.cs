@@ -10,10 +10,11 @@ namespace Fernway.Desktop.Window;
 
 /// <summary>
 /// The start-up work that needs no window, run on worker threads while MonoGame creates the window
-/// and its graphics device: finding and reading the system's fonts (fontconfig's queries at once),
-/// the game's component types (on a task of their own, ready well before the fonts, for the run that
-/// is built beside them), and compiling the game's code ahead of its first calls. The window joins it
-/// when it initialises; its log lines are written then, on the main thread.
+/// and its graphics device: finding and reading the system's fonts, the game's component types (on a
+/// task of their own, ready well before the fonts, for the run that is built beside them), compiling
+/// the game's code ahead of its first calls, and the warm-up run of the start scene. The window
+/// begins it before MonoGame's constructor creates the window, and joins it when it initialises;
+/// its log lines are written then, on the main thread.
 /// </summary>
 /// <remarks>
 /// The font system itself is built on the main thread once the renderer has offered it the first
@@ -29,24 +30,40 @@ public sealed class WindowStartup
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
     private readonly DeferredLog _log = new();
-    private readonly Task<(FontChain Fonts, TypeRegistry Types)> _work;
-    private readonly Task<TypeRegistry> _types;
+
+    // The work's tasks, once started.
+    private readonly TaskCompletionSource<(Task<(FontChain, TypeRegistry)> Work, Task<TypeRegistry> Types)> _tasks = new();
 
     private WindowStartup()
     {
-        _types = Task.Run(GameTypes.CreateRegistry);
-        _work = Task.Run(Work);
     }
 
-    /// <summary>Starts the work now.</summary>
-    public static WindowStartup Begin() => new();
+    /// <summary>
+    /// Starts the work now, from a thread of its own, so that the caller does not pay for starting
+    /// the thread pool. With <paramref name="warmUp"/>, the start scene it names is also played once
+    /// in a throwaway world (<see cref="StartWarmUp"/>) as soon as the types are ready.
+    /// </summary>
+    public static WindowStartup Begin(LaunchOptions? warmUp = null)
+    {
+        var startup = new WindowStartup();
+        _ = Task.Factory.StartNew(() => startup.Start(warmUp), System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return startup;
+    }
+
+    private void Start(LaunchOptions? warmUp)
+    {
+        var types = Task.Run(GameTypes.CreateRegistry);
+        _tasks.SetResult((Task.Run(Work), types));
+        if (warmUp != null)
+            _ = StartWarmUp.Begin(JoinTypes, warmUp);
+    }
 
     /// <summary>Waits for the work and writes its log lines to <paramref name="log"/>; a failure of the work is thrown here.</summary>
     public (FontChain Fonts, TypeRegistry Types) Join(ILog log)
     {
         try
         {
-            return _work.GetAwaiter().GetResult();
+            return _tasks.Task.GetAwaiter().GetResult().Work.GetAwaiter().GetResult();
         }
         finally
         {
@@ -55,7 +72,7 @@ public sealed class WindowStartup
     }
 
     /// <summary>Waits for the game's component types only (they are ready long before the fonts).</summary>
-    public TypeRegistry JoinTypes() => _types.GetAwaiter().GetResult();
+    public TypeRegistry JoinTypes() => _tasks.Task.GetAwaiter().GetResult().Types.GetAwaiter().GetResult();
 
     private (FontChain, TypeRegistry) Work()
     {
