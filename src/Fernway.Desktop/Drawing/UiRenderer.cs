@@ -175,6 +175,9 @@ public sealed class UiRenderer : IDisposable
             if (clip.IsEmpty)
                 return;
         }
+        // Most objects are leaves; their transform says so without a look at their child list.
+        if (!obj.Transform.HasChildren)
+            return;
         var children = obj.ChildSpan;
         for (int i = 0; i < children.Length; i++)
         {

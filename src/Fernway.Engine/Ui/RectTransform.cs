@@ -119,9 +119,12 @@ public sealed class RectTransform : Component
     /// <summary>How many times the cached size and matrices were computed (for tests of the cache).</summary>
     internal int Recomputations { get; private set; }
 
-    // Kept by the object as children come and go: most elements are leaves, and a change of one
-    // (a moving particle) then stays within its own fields instead of reading its object's child list.
-    internal bool HasChildren { get; set; }
+    /// <summary>
+    /// True when the object has children (active or not). Kept by the object as children come and
+    /// go: most elements are leaves, and a change of one (a moving particle), or a walk over it, then
+    /// stays within its own fields instead of reading its object's child list.
+    /// </summary>
+    public bool HasChildren { get; internal set; }
 
     /// <summary>
     /// Changes whenever the element's size, rectangle or world matrix is computed again (after a
