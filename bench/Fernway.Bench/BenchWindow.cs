@@ -41,6 +41,8 @@ public sealed class BenchWindow : FernwayWindow
     private readonly List<BareFrame> _recorded = new();
     private int _replayed;
     private long _frameCpu;
+    // The bare loop's batch: the benchmark's own, made when that loop first draws (in its warm-up),
+    // so that the game's first frame does not include it.
     private SpriteBatch? _batch;
 
     /// <param name="switchFirst">Play the sandbox's switch sequence before the timed rounds.</param>
@@ -83,12 +85,6 @@ public sealed class BenchWindow : FernwayWindow
 
     /// <summary>Why the benchmark stopped early, or null.</summary>
     public string? Problem { get; private set; }
-
-    protected override void LoadContent()
-    {
-        base.LoadContent();
-        _batch = new SpriteBatch(GraphicsDevice);
-    }
 
     protected override void Update(GameTime gameTime)
     {
@@ -145,7 +141,7 @@ public sealed class BenchWindow : FernwayWindow
         long t0 = ThreadCpu.Nanoseconds();
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         if (_recorded.Count > 0)
-            _recorded[_replayed++ % _recorded.Count].Draw(_batch!);
+            _recorded[_replayed++ % _recorded.Count].Draw(_batch ??= new SpriteBatch(GraphicsDevice));
         if (_phase == Phase.Bare)
             BareDrawCpu += ThreadCpu.Nanoseconds() - t0;
     }

@@ -56,7 +56,8 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         _packer = new AtlasPacker(pageSize, firstPageRows, pageSize, padding, WhiteSide, maxPages);
         _all.Add(firstPage);
         _white = UvRect.OfPixels(WhiteSide / 2, WhiteSide / 2, 0, 0, pageSize, pageSize);
-        UploadFirstPage(new List<(DecodedImage, AtlasSlot)>(), 0);
+        // The first page's white square goes up with the first pack (every drawing packs first), in
+        // one upload with the pictures rather than one of its own while the window starts.
     }
 
     /// <summary>The first page (given at construction, shared with glyphs).</summary>
@@ -154,7 +155,7 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         files.Sort(StringComparer.Ordinal);
         _bySprite.Clear();
         Generation++;
-        if (SameFiles(files, _packedFiles))
+        if (SameFiles(files, _packedFiles) && _firstPageUploadedRows > 0)
             return;
         var pictures = new List<(string File, DecodedImage Picture)>();
         var sizes = new List<(int, int)>();

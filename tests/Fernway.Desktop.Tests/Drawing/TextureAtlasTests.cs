@@ -187,6 +187,25 @@ public sealed class TextureAtlasTests : IDisposable
         Assert.False(stale.SequenceEqual(_first.Rgba.AsSpan((y * PageSize + x) * 4, 4)), "a pixel of the old scene's picture is still in the first page");
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Two")]
+    public void TheFirstPagesWhiteSquareGoesUpWithTheFirstPackEvenWithoutPictures(string? scene)
+    {
+        Assert.Equal(0, _first.Uploads);
+        if (scene != null)
+            _world.Scenes.LoadNow(scene);
+
+        _atlas.Attach(_world);
+
+        Assert.Equal(1, _first.Uploads);
+        for (int y = 0; y < TextureAtlas<Page>.WhiteSide; y++)
+        {
+            for (int x = 0; x < TextureAtlas<Page>.WhiteSide; x++)
+                Assert.True(_first.Rgba.AsSpan((y * PageSize + x) * 4, 4).SequenceEqual(new byte[] { 255, 255, 255, 255 }), $"pixel ({x}, {y}) is not white");
+        }
+    }
+
     [Fact]
     public void ASceneLoadWithTheSamePicturesUploadsNothing()
     {
