@@ -35,7 +35,6 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private readonly WindowStartup _startup;
     private readonly DeferredLog _audioLog = new();
     private readonly DeferredLog _runLog = new();
-    private readonly Task<IAudioBackend> _audioOpening;
     private readonly Task<GameRun> _preparing;
     private GameRun? _run;
     private FontChain? _fonts;
@@ -76,8 +75,6 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         if (!options.Fullscreen && (options.WindowWidth > display.Width || options.WindowHeight > display.Height))
             throw new ArgumentException($"--window {options.WindowWidth}x{options.WindowHeight} does not fit the display ({display.Width}x{display.Height})");
-        // The sound device opens beside the fonts (with none, this logs once and the game runs silent).
-        _audioOpening = Task.Run(() => MonoGameAudioBackend.Open(_audioLog));
         _windowedWidth = options.WindowWidth;
         _windowedHeight = options.WindowHeight;
         _graphics = new GraphicsDeviceManager(this)
@@ -99,9 +96,10 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         Window.Title = "Fernway";
         Window.AllowUserResizing = true;
         Exiting += OnExiting;
-        // The world and its start scene's files are read beside the window's creation as well, on a
-        // thread of its own so that the compiling ahead, which fills the pool, does not hold it up.
-        _preparing = Task.Factory.StartNew(PrepareRun, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // The world and its start scene's files are read beside the window's creation as well, on the
+        // start-up work's own thread: the compiling ahead fills the pool and would hold it up, and a
+        // thread started here would wait, while every processor is busy, until it first runs.
+        _preparing = _startup.RunOnStartThread(PrepareRun);
     }
 
     /// <summary>The run (after the window has started), with its exit status and report once it has ended.</summary>
@@ -163,11 +161,13 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     /// </summary>
     private GameRun PrepareRun()
     {
+        // The sound device opens beside the fonts (with none, this logs once and the game runs silent).
+        var audioOpening = Task.Run(() => MonoGameAudioBackend.Open(_audioLog));
         var types = _startup.JoinTypes();
         _web = new HttpWebRequests();
         try
         {
-            _audio = _audioOpening.GetAwaiter().GetResult();
+            _audio = audioOpening.GetAwaiter().GetResult();
         }
         finally
         {

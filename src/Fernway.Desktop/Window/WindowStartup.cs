@@ -33,6 +33,8 @@ public sealed class WindowStartup
 
     // The work's tasks, once started.
     private readonly TaskCompletionSource<(Task<(FontChain, TypeRegistry)> Work, Task<TypeRegistry> Types)> _tasks = new();
+    // What the start-up thread does once it has started the rest: the window's one piece of work.
+    private readonly TaskCompletionSource<Action> _next = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private WindowStartup()
     {
@@ -56,6 +58,32 @@ public sealed class WindowStartup
         _tasks.SetResult((Task.Run(Work), types));
         if (warmUp != null)
             _ = StartWarmUp.Begin(JoinTypes, warmUp);
+        // The thread then waits for the window's own work (a background thread: a start-up that is
+        // never given any, as in a test, keeps nothing from ending).
+        _next.Task.GetAwaiter().GetResult()();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the start-up thread once that has started the rest, so that the
+    /// caller starts no thread of its own; once per start-up.
+    /// </summary>
+    public Task<T> RunOnStartThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Run()
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }
+        if (!_next.TrySetResult(Run))
+            throw new InvalidOperationException("the start-up thread runs one piece of work only");
+        return done.Task;
     }
 
     /// <summary>Waits for the work and writes its log lines to <paramref name="log"/>; a failure of the work is thrown here.</summary>

@@ -23,6 +23,20 @@ public class WindowStartupTests
     }
 
     [Fact]
+    public async Task The_start_up_thread_runs_one_piece_of_work_of_the_callers_after_its_own_and_passes_its_failure_on()
+    {
+        var startup = WindowStartup.Begin();
+        int caller = Environment.CurrentManagedThreadId;
+
+        int ranOn = await startup.RunOnStartThread(() => Environment.CurrentManagedThreadId);
+
+        Assert.NotEqual(caller, ranOn);
+        Assert.Throws<InvalidOperationException>(() => { _ = startup.RunOnStartThread(() => 0); });
+        var failing = WindowStartup.Begin().RunOnStartThread<int>(() => throw new IOException("no scene"));
+        Assert.Equal("no scene", (await Assert.ThrowsAsync<IOException>(() => failing)).Message);
+    }
+
+    [Fact]
     public void Lines_kept_from_another_thread_are_written_in_their_order_and_levels_once()
     {
         var deferred = new DeferredLog();
