@@ -27,7 +27,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        int frames = 3000, warmup = 300, rounds = 10, firstFrames = 3;
+        int frames = 3000, warmup = 300, rounds = 10, firstFrames = 7;
         string? mode = null, caseScene = null, prepareDir = null, window = null, content = null;
         bool switchFirst = false;
         for (int i = 0; i < args.Length; i++)
