@@ -45,11 +45,14 @@ public sealed class ResourceWarmer
     private int _nextSprite;
     private int _nextText;
     private bool _fresh;
+    private EarlyDecodes? _early;
 
     /// <param name="log">Told once a scene's preparation is done.</param>
     /// <param name="inAtlas">Whether a picture file is drawn from the atlas (it then needs no texture).</param>
-    public ResourceWarmer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontSystem? fonts, ILog log, Func<string, bool> inAtlas)
+    /// <param name="early">Pictures decoding since before the warmer existed (the start scene's), taken by its first request.</param>
+    public ResourceWarmer(GraphicsDevice device, SpriteDataCache<Texture2D> textures, FontSystem? fonts, ILog log, Func<string, bool> inAtlas, EarlyDecodes? early = null)
     {
+        _early = early;
         _device = device;
         _textures = textures;
         _fonts = fonts;
@@ -83,9 +86,12 @@ public sealed class ResourceWarmer
             if (!_textures.IsSettled(sprite) && !_decoding.ContainsKey(sprite.Path))
             {
                 var file = sprite.Path;
-                _decoding.Add(file, Task.Run(() => Textures.DecodeStraight(file)));
+                _decoding.Add(file, _early?.Take(file) ?? Task.Run(() => Textures.DecodeStraight(file)));
             }
         }
+        // Early decodes serve the first scene only.
+        _early?.Close();
+        _early = null;
     }
 
     // Values of one element on top of the scene's request: behind what is left of it, or alone.

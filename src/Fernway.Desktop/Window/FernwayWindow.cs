@@ -142,7 +142,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         // The atlas packs from the warmer's decoded pixels, and the warmer makes no texture for a
         // picture the atlas holds: each picture is decoded once, on a worker where it can be.
         _renderer = new UiRenderer(GraphicsDevice, _textures, fonts, file => warmer!.Pixels(file));
-        _warmer = warmer = new ResourceWarmer(device, _textures, fonts.System, _log, _renderer.InAtlas);
+        _warmer = warmer = new ResourceWarmer(device, _textures, fonts.System, _log, _renderer.InAtlas, _startup.Decodes);
         // Hooked before the first scene loads, so that its pictures start decoding at once.
         _run.World.Preparation.Requested += _warmer.OnRequested;
         _run.Start();

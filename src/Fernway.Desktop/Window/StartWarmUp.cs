@@ -1,3 +1,4 @@
+using Fernway.Desktop.Drawing;
 using Fernway.Engine;
 using Fernway.Engine.Audio;
 using Fernway.Engine.Hosting;
@@ -26,10 +27,11 @@ public static class StartWarmUp
     /// <summary>Starts the warm-up on a thread of its own; the task never fails, it ends with what failed in the warm-up (ignored by the window) or null.</summary>
     /// <param name="types">The game's component types, when they are ready.</param>
     /// <param name="options">The command line: the start scene, language, seed and window size are the real run's.</param>
-    public static Task<Exception?> Begin(Func<TypeRegistry> types, LaunchOptions options) =>
-        Task.Factory.StartNew(() => Run(types, options), System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    /// <param name="decodes">Given the scene's preparation request, so that its pictures are decoded ahead of the real load; may be null.</param>
+    public static Task<Exception?> Begin(Func<TypeRegistry> types, LaunchOptions options, EarlyDecodes? decodes = null) =>
+        Task.Factory.StartNew(() => Run(types, options, decodes), System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static Exception? Run(Func<TypeRegistry> types, LaunchOptions options)
+    private static Exception? Run(Func<TypeRegistry> types, LaunchOptions options, EarlyDecodes? decodes)
     {
         try
         {
@@ -60,6 +62,8 @@ public static class StartWarmUp
                 Types = types(),
                 WallClock = new StopwatchWallClock(),
             });
+            if (decodes != null)
+                run.World.Preparation.Requested += decodes.OnRequested;
             run.Start();
             for (int i = 0; i < Frames; i++)
                 run.StepWorld();

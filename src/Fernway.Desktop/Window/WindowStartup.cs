@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Fernway.Desktop.Drawing;
 using Fernway.Desktop.Fonts;
 using Fernway.Engine;
 using Fernway.Engine.Platform;
@@ -57,7 +58,7 @@ public sealed class WindowStartup
         var types = Task.Run(GameTypes.CreateRegistry);
         _tasks.SetResult((Task.Run(Work), types));
         if (warmUp != null)
-            _ = StartWarmUp.Begin(JoinTypes, warmUp);
+            _ = StartWarmUp.Begin(JoinTypes, warmUp, Decodes);
         // The thread then waits for the window's own work (a background thread: a start-up that is
         // never given any, as in a test, keeps nothing from ending).
         _next.Task.GetAwaiter().GetResult()();
@@ -85,6 +86,9 @@ public sealed class WindowStartup
             throw new InvalidOperationException("the start-up thread runs one piece of work only");
         return done.Task;
     }
+
+    /// <summary>The start scene's pictures, decoding since the warm-up run asked for them (none without a warm-up).</summary>
+    public EarlyDecodes Decodes { get; } = new();
 
     /// <summary>Waits for the work and writes its log lines to <paramref name="log"/>; a failure of the work is thrown here.</summary>
     public (FontChain Fonts, TypeRegistry Types) Join(ILog log)
