@@ -55,10 +55,19 @@ public sealed class WindowStartup
 
     private void Start(LaunchOptions? warmUp)
     {
-        var types = Task.Run(GameTypes.CreateRegistry);
-        _tasks.SetResult((Task.Run(Work), types));
-        if (warmUp != null)
-            _ = StartWarmUp.Begin(JoinTypes, warmUp, Decodes);
+        try
+        {
+            var types = Task.Run(GameTypes.CreateRegistry);
+            _tasks.SetResult((Task.Run(Work), types));
+            if (warmUp != null)
+                _ = StartWarmUp.Begin(JoinTypes, warmUp, Decodes);
+        }
+        catch (Exception e) when (e is OutOfMemoryException or InvalidOperationException or System.Threading.ThreadStartException)
+        {
+            // No thread could be started: joining then throws this instead of waiting for work that
+            // never began (without the warm-up, the window's start is only slower).
+            _tasks.TrySetException(e);
+        }
         // The thread then waits for the window's own work (a background thread: a start-up that is
         // never given any, as in a test, keeps nothing from ending).
         _next.Task.GetAwaiter().GetResult()();
