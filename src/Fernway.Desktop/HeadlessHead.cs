@@ -2,6 +2,7 @@ using Fernway.Desktop.Fonts;
 using Fernway.Engine.Audio;
 using Fernway.Engine.Hosting;
 using Fernway.Engine.Platform;
+using Fernway.Engine.Templates;
 using Fernway.Game;
 
 namespace Fernway.Desktop;
@@ -13,7 +14,11 @@ namespace Fernway.Desktop;
 /// </summary>
 public static class HeadlessHead
 {
-    public static RunHead Create(LaunchOptions options, ILog log, FontChain fonts, IDataFolder data, IWebRequests web) => new()
+    public static RunHead Create(LaunchOptions options, ILog log, FontChain fonts, IDataFolder data, IWebRequests web) =>
+        Create(options, log, Measurer(fonts), data, web, GameTypes.CreateRegistry());
+
+    /// <summary>The same head with the texts measured by <paramref name="measurer"/> and the given component types (the window's warm-up run).</summary>
+    public static RunHead Create(LaunchOptions options, ILog log, ITextMeasurer measurer, IDataFolder data, IWebRequests web, TypeRegistry types) => new()
     {
         Services = new WorldServices
         {
@@ -22,13 +27,13 @@ public static class HeadlessHead
             DataFolder = data,
             UrlOpener = new RefusingUrlOpener(log),
             Web = web,
-            TextMeasurer = Measurer(fonts),
+            TextMeasurer = measurer,
             Audio = new SilentAudioBackend(),
             Images = new StbImageCodec(),
             UtcClock = new SystemUtcClock(),
             ContentRoot = options.ContentDir,
         },
-        Types = GameTypes.CreateRegistry(),
+        Types = types,
         WallClock = new StopwatchWallClock(),
     };
 

@@ -303,8 +303,7 @@ public sealed class UiRenderer : IDisposable
         if (color.A == 0)
             return true;
         var rect = transform.Rect;
-        if (!(rect.Width <= 0 || rect.Height <= 0))
-            _batch.AddRect(texture, region, rect.Position, rect.Position + rect.Size, transform.GetWorldMatrix(), color);
+        _batch.AddRect(texture, region, rect.Position, rect.Position + rect.Size, transform.GetWorldMatrix(), color);
         return true;
     }
 

@@ -1,6 +1,4 @@
 using Fernway.Desktop.Drawing;
-using Fernway.Engine;
-using Fernway.Engine.Audio;
 using Fernway.Engine.Hosting;
 using Fernway.Engine.Platform;
 using Fernway.Engine.Templates;
@@ -44,24 +42,10 @@ public static class StartWarmUp
                 Seed = options.Seed,
                 Dt = 1f / 60f,
             };
-            var run = new GameRun(settings, new RunHead
-            {
-                Services = new WorldServices
-                {
-                    Log = log,
-                    Screen = new FixedScreen(options.WindowWidth, options.WindowHeight),
-                    DataFolder = new MemoryDataFolder(),
-                    UrlOpener = new RefusingUrlOpener(log),
-                    Web = new OfflineWebRequests(),
-                    TextMeasurer = new FixedWidthTextMeasurer(),
-                    Audio = new SilentAudioBackend(),
-                    Images = new StbImageCodec(),
-                    UtcClock = new SystemUtcClock(),
-                    ContentRoot = options.ContentDir,
-                },
-                Types = types(),
-                WallClock = new StopwatchWallClock(),
-            });
+            // The headless program's head: a fixed screen, silence, links refused; here also a data
+            // folder in memory and no network, and fixed-width text (the fonts are still being read).
+            var head = HeadlessHead.Create(options, log, new FixedWidthTextMeasurer(), new MemoryDataFolder(), new OfflineWebRequests(), types());
+            var run = new GameRun(settings, head);
             if (decodes != null)
                 run.World.Preparation.Requested += decodes.OnRequested;
             run.Start();
