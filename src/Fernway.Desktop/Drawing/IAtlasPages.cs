@@ -8,4 +8,7 @@ public interface IAtlasPages<TPage> where TPage : class, IDisposable
 
     /// <summary>Replaces the top <see cref="AtlasPixels.Rows"/> rows of a page (the rows below are left as they are).</summary>
     void Upload(TPage page, AtlasPixels pixels);
+
+    /// <summary>Replaces the pixels of the rectangle of <paramref name="pixels"/>' size whose top-left corner is at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    void Upload(TPage page, AtlasPixels pixels, int x, int y);
 }

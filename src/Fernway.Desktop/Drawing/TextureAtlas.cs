@@ -30,6 +30,9 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         public readonly UvRect Uv = uv;
     }
 
+    // Picture pixels of a packing up to which padding them on one thread is quicker than handing them out.
+    private const long ParallelPadPixels = 1 << 20;
+
     private readonly IAtlasPages<TPage> _pages;
     private readonly Func<string, DecodedImage?> _decode;
     private readonly AtlasPacker _packer;
@@ -168,6 +171,7 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         }
         var slots = _packer.Pack(sizes, out int pageCount, out var usedRows);
         _byFile.Clear();
+        int kept = Math.Min(_all.Count, Math.Max(1, pageCount));
         Reshape(Math.Max(1, pageCount));
         var size = _packer.Width;
         for (int page = 0; page < _all.Count; page++)
@@ -183,10 +187,23 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
                 _byFile[pictures[i].File] = new Region(_all[page], UvRect.OfPixels(slot.X, slot.Y, picture.Width, picture.Height, size, size));
             }
             int rows = page < usedRows.Count ? usedRows[page] : 0;
-            if (page == 0)
+            // A page that nothing has been drawn on yet is transparent already: only its pictures and
+            // white square go up, each in its own small upload, instead of every row they span.
+            bool fresh = page == 0 ? _firstPageUploadedRows == 0 : page >= kept;
+            if (fresh)
+            {
+                UploadEach(_all[page], placed);
+                if (page == 0)
+                    _firstPageUploadedRows = Math.Max(rows, WhiteSide);
+            }
+            else if (page == 0)
+            {
                 UploadFirstPage(placed, rows);
+            }
             else
+            {
                 _pages.Upload(_all[page], Compose(placed, rows));
+            }
         }
         _packedFiles = files;
     }
@@ -209,6 +226,46 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         int upload = Math.Max(Math.Max(rows, WhiteSide), _firstPageUploadedRows);
         _pages.Upload(_all[0], Compose(placed, upload));
         _firstPageUploadedRows = Math.Max(rows, WhiteSide);
+    }
+
+    /// <summary>The white square and every picture of a transparent page, each padded on its own (on worker threads) and uploaded alone.</summary>
+    private void UploadEach(TPage page, List<(DecodedImage Picture, AtlasSlot Slot)> placed)
+    {
+        var white = new AtlasPixels(WhiteSide, WhiteSide);
+        white.FillWhite(WhiteSide);
+        _pages.Upload(page, white, 0, 0);
+        int padding = _packer.Padding;
+        var padded = new AtlasPixels[placed.Count];
+        long pixels = 0;
+        foreach (var (picture, _) in placed)
+            pixels += (long)picture.Width * picture.Height;
+        void Pad(int i)
+        {
+            var picture = placed[i].Picture;
+            var cell = new AtlasPixels(picture.Width + 2 * padding, picture.Height + 2 * padding);
+            cell.Blit(picture, padding, padding, padding);
+            padded[i] = cell;
+        }
+        // A scene's first frame waits for this: a few pictures are padded here faster than worker
+        // threads (busy while the window starts) would take them up.
+        if (pixels <= ParallelPadPixels)
+        {
+            for (int i = 0; i < placed.Count; i++)
+                Pad(i);
+        }
+        else
+        {
+            try
+            {
+                Parallel.For(0, placed.Count, Pad);
+            }
+            catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+            }
+        }
+        for (int i = 0; i < placed.Count; i++)
+            _pages.Upload(page, padded[i], placed[i].Slot.X - padding, placed[i].Slot.Y - padding);
     }
 
     private AtlasPixels Compose(List<(DecodedImage Picture, AtlasSlot Slot)> placed, int rows)

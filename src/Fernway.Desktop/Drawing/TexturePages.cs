@@ -14,4 +14,7 @@ public sealed class TexturePages : IAtlasPages<Texture2D>
 
     public void Upload(Texture2D page, AtlasPixels pixels) =>
         page.SetData(0, new Rectangle(0, 0, pixels.Width, pixels.Rows), pixels.Rgba, 0, pixels.Rgba.Length);
+
+    public void Upload(Texture2D page, AtlasPixels pixels, int x, int y) =>
+        page.SetData(0, new Rectangle(x, y, pixels.Width, pixels.Rows), pixels.Rgba, 0, pixels.Rgba.Length);
 }

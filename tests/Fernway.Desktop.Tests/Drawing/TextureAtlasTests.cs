@@ -16,6 +16,7 @@ public sealed class TextureAtlasTests : IDisposable
     private sealed class Page(int size) : IDisposable
     {
         public readonly byte[] Rgba = new byte[size * size * 4];
+        public readonly int Size = size;
         public int Uploads;
         public bool Disposed;
 
@@ -36,6 +37,13 @@ public sealed class TextureAtlasTests : IDisposable
         public void Upload(Page page, AtlasPixels pixels)
         {
             pixels.Rgba.CopyTo(page.Rgba, 0);
+            page.Uploads++;
+        }
+
+        public void Upload(Page page, AtlasPixels pixels, int x, int y)
+        {
+            for (int row = 0; row < pixels.Rows; row++)
+                pixels.Rgba.AsSpan(row * pixels.Width * 4, pixels.Width * 4).CopyTo(page.Rgba.AsSpan(((y + row) * page.Size + x) * 4));
             page.Uploads++;
         }
     }
@@ -198,12 +206,39 @@ public sealed class TextureAtlasTests : IDisposable
 
         _atlas.Attach(_world);
 
-        Assert.Equal(1, _first.Uploads);
+        Assert.True(_first.Uploads > 0, "nothing was uploaded to the first page");
         for (int y = 0; y < TextureAtlas<Page>.WhiteSide; y++)
         {
             for (int x = 0; x < TextureAtlas<Page>.WhiteSide; x++)
                 Assert.True(_first.Rgba.AsSpan((y * PageSize + x) * 4, 4).SequenceEqual(new byte[] { 255, 255, 255, 255 }), $"pixel ({x}, {y}) is not white");
         }
+    }
+
+    [Fact]
+    public void AFreshPageGetsItsPicturesAndWhiteSquareOnlyAndTheRestOfItIsLeftAlone()
+    {
+        // Bytes no upload writes: whatever is outside the cells of the pictures and the white square keeps them.
+        _first.Rgba.AsSpan().Fill(7);
+        _world.Scenes.LoadNow("Two");
+
+        _atlas.Attach(_world);
+
+        ShowsItsPicture(SpriteOf("Only"), "c");
+        ShowsItsPicture(SpriteOf("Broad"), "d");
+        // "c" does not fit the first page's rows and opens a second page, created transparent.
+        Assert.Equal(2, _atlas.PageCount);
+        int written = 0;
+        foreach (var page in _pages.Created)
+        {
+            var untouched = page == _first ? new byte[] { 7, 7, 7, 7 } : new byte[4];
+            for (int i = 0; i < PageSize * PageSize; i++)
+            {
+                if (!page.Rgba.AsSpan(i * 4, 4).SequenceEqual(untouched))
+                    written++;
+            }
+        }
+        int side = TextureAtlas<Page>.WhiteSide;
+        Assert.Equal(2 * side * side + (12 + 2 * Padding) * (15 + 2 * Padding) + (20 + 2 * Padding) * (3 + 2 * Padding), written);
     }
 
     [Fact]
