@@ -51,9 +51,8 @@ public sealed class UiRenderer : IDisposable
         var pages = new TexturePages(device);
         var first = pages.Create(FontChain.GlyphPageSize);
         // The top half of the first page is for pictures, the rest for glyphs, when the font system still takes it.
-        int pictureRows = fonts.ShareFirstPage(first, new Microsoft.Xna.Framework.Rectangle(0, 0, FontChain.GlyphPageSize, SharedPictureRows))
-            ? SharedPictureRows
-            : FontChain.GlyphPageSize;
+        GlyphsShareFirstPage = fonts.ShareFirstPage(first, new Microsoft.Xna.Framework.Rectangle(0, 0, FontChain.GlyphPageSize, SharedPictureRows));
+        int pictureRows = GlyphsShareFirstPage ? SharedPictureRows : FontChain.GlyphPageSize;
         _atlas = new TextureAtlas<Texture2D>(pages, first, FontChain.GlyphPageSize, pictureRows, AtlasPadding, MaxAtlasPages, decode ?? AtlasPictures.Decode);
         _fonts = fonts.System;
         _particles = new ParticleRenderer(device, _atlas, textures);
@@ -80,6 +79,9 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>True when the picture file is drawn from the atlas.</summary>
     public bool InAtlas(string file) => _atlas.Contains(file);
+
+    /// <summary>True when the glyphs were given the lower part of the first atlas page (and draw in one batch with the pictures).</summary>
+    public bool GlyphsShareFirstPage { get; }
 
     /// <summary>Glyph textures of the font system (the first atlas page among them when shared).</summary>
     public int GlyphPages => _fonts?.Atlases.Count ?? 0;

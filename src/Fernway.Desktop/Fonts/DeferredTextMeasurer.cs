@@ -3,10 +3,9 @@ using Fernway.Engine.Platform;
 namespace Fernway.Desktop.Fonts;
 
 /// <summary>
-/// A measurer made on the first measurement. The window builds its world on a worker thread while the
-/// graphics device is created, before the fonts are found and before their font system may be built
-/// (the renderer first offers it the atlas page that glyphs share with pictures); nothing is measured
-/// before the first scene is built on the main thread.
+/// A measurer made on the first measurement. The window builds its world and loads the start scene on
+/// the start-up thread while the graphics device is created, perhaps before the fonts are found: the
+/// first measurement waits for them there.
 /// </summary>
 public sealed class DeferredTextMeasurer : ITextMeasurer
 {

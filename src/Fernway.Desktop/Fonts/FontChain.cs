@@ -49,15 +49,27 @@ public sealed class FontChain : IDisposable
     /// <summary>
     /// Lets the glyphs share their first texture with other pictures, so that both draw in one batch:
     /// <paramref name="page"/> (<see cref="GlyphPageSize"/> square) becomes the first glyph page, and
-    /// glyphs keep out of <paramref name="reserved"/>. Only before the font system is first used;
-    /// false (and the glyphs get pages of their own) once it is.
+    /// glyphs keep out of <paramref name="reserved"/>. Only before the font system draws its first
+    /// glyph (text may have been measured); false (and the glyphs get pages of their own) once it has.
     /// </summary>
     public bool ShareFirstPage(Texture2D page, Rectangle reserved)
     {
-        if (_system != null || page.Width != GlyphPageSize || page.Height != GlyphPageSize)
+        if (page.Width != GlyphPageSize || page.Height != GlyphPageSize)
             return false;
-        _sharedPage = page;
-        _sharedPageReserved = reserved;
+        if (_system == null)
+        {
+            _sharedPage = page;
+            _sharedPageReserved = reserved;
+            return true;
+        }
+        // Built already (text was measured before there was a device): the page can still become its
+        // first, as long as no glyph has been drawn yet.
+        if (_system.Atlases.Count > 0)
+            return false;
+        var atlas = new FontAtlas(GlyphPageSize, GlyphPageSize, 256, page);
+        if (!reserved.IsEmpty && !atlas.AddSkylineLevel(0, reserved.X, reserved.Y, reserved.Width, reserved.Height))
+            return false;
+        _system.SetFontAtlas(atlas);
         return true;
     }
 

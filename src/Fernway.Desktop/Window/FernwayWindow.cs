@@ -7,7 +7,9 @@ using Fernway.Engine;
 using Fernway.Engine.Audio;
 using Fernway.Engine.Hosting;
 using Fernway.Engine.Platform;
+using Fernway.Engine.Resources;
 using Fernway.Game;
+using Fernway.Game.Core;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -35,7 +37,8 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     private readonly WindowStartup _startup;
     private readonly DeferredLog _audioLog = new();
     private readonly DeferredLog _runLog = new();
-    private readonly Task<GameRun> _preparing;
+    private readonly Task<(GameRun Run, EngineHostHandOver HandOver)> _preparing;
+    private readonly List<(World World, PrepareList List)> _startRequests = new();
     private GameRun? _run;
     private FontChain? _fonts;
     private SpriteDataCache<Texture2D>? _textures;
@@ -124,7 +127,10 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         try
         {
             (_fonts, _) = _startup.Join(_log);
-            _run = _preparing.GetAwaiter().GetResult();
+            // The world comes over from the thread that loaded its start scene, which is done with it.
+            var (run, handOver) = _preparing.GetAwaiter().GetResult();
+            handOver.Adopt();
+            _run = run;
         }
         finally
         {
@@ -137,15 +143,17 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         // Textures come through the warmer, which has a scene's pictures decoding on worker threads.
         ResourceWarmer? warmer = null;
         _textures = new SpriteDataCache<Texture2D>(file => warmer!.Load(file), _log);
-        // The renderer first: it offers the font system its first atlas page, which only a font
-        // system not built yet can take.
+        // The renderer first: it offers the font system its first atlas page, which the font system
+        // takes as long as it has drawn no glyph (the start scene has only measured text).
         // The atlas packs from the warmer's decoded pixels, and the warmer makes no texture for a
         // picture the atlas holds: each picture is decoded once, on a worker where it can be.
         _renderer = new UiRenderer(GraphicsDevice, _textures, fonts, file => warmer!.Pixels(file));
         _warmer = warmer = new ResourceWarmer(device, _textures, fonts.System, _log, _renderer.InAtlas, _startup.Decodes);
-        // Hooked before the first scene loads, so that its pictures start decoding at once.
+        // The start scene asked before there was a warmer; later scenes ask it directly.
+        foreach (var (world, list) in _startRequests)
+            _warmer.OnRequested(world, list);
+        _startRequests.Clear();
         _run.World.Preparation.Requested += _warmer.OnRequested;
-        _run.Start();
         _input = new InputBridge(Window, _run.World, () => _fullscreenRequested = true);
         _loggedWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
         _loggedHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
@@ -154,15 +162,15 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// On a worker thread while MonoGame creates the window and the graphics device (and while the
-    /// fonts are still being found): joins the game's types and the sound device, builds the run and
-    /// reads its start scene's files. Its log lines are kept until the window joins it. The scene
-    /// itself is built on the main thread.
+    /// On the start-up thread while MonoGame creates the window and the graphics device: joins the
+    /// game's types and the sound device, builds the run and loads its start scene (text measured
+    /// there waits for the fonts). Its log lines are kept until the window joins it; the world is then
+    /// handed to the main thread with the game's per-thread state (<see cref="EngineHostHandOver"/>).
     /// </summary>
-    private GameRun PrepareRun()
+    private (GameRun, EngineHostHandOver) PrepareRun()
     {
         // The sound device opens beside the fonts (with none, this logs once and the game runs silent).
-        var audioOpening = Task.Run(() => MonoGameAudioBackend.Open(_audioLog));
+        var audioOpening = _startup.OnLane(() => MonoGameAudioBackend.Open(_audioLog));
         var types = _startup.JoinTypes();
         _web = new HttpWebRequests();
         try
@@ -183,7 +191,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
                 DataFolder = new FileDataFolder(_options.DataDir ?? FileDataFolder.DefaultRoot()),
                 UrlOpener = new SystemUrlOpener(_runLog),
                 Web = _web,
-                TextMeasurer = new DeferredTextMeasurer(() => HeadlessHead.Measurer(_fonts ?? throw new InvalidOperationException("text measured before the fonts were found"))),
+                TextMeasurer = new DeferredTextMeasurer(() => HeadlessHead.Measurer(_startup.JoinFonts())),
                 Audio = _audio,
                 Images = new StbImageCodec(),
                 UtcClock = new SystemUtcClock(),
@@ -194,8 +202,23 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
             FrameClock = _clock,
             Hooks = new ScriptHooks { Screenshot = _pendingScreenshots.Add },
         });
-        run.Prepare();
-        return run;
+        // The start scene's pictures start decoding as soon as it asks for them; the warmer is given
+        // its request once it exists.
+        void OnStartRequested(World world, PrepareList list)
+        {
+            _startRequests.Add((world, list));
+            _startup.Decodes.OnRequested(world, list);
+        }
+        run.World.Preparation.Requested += OnStartRequested;
+        try
+        {
+            run.Start();
+        }
+        finally
+        {
+            run.World.Preparation.Requested -= OnStartRequested;
+        }
+        return (run, EngineHostHandOver.Release());
     }
 
     protected override void Update(GameTime gameTime)
@@ -240,7 +263,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
         {
             if (_options.Screenshot != null)
                 ScreenCapture.Save(GraphicsDevice, _options.Screenshot);
-            _log.Info($"drawing: {_renderer.DrawCalls} draw calls in the last frame, {_renderer.AtlasPictureCount} pictures in {_renderer.AtlasPages} atlas pages, {_renderer.GlyphPages} glyph pages");
+            _log.Info($"drawing: {_renderer.DrawCalls} draw calls in the last frame, {_renderer.AtlasPictureCount} pictures in {_renderer.AtlasPages} atlas pages, {_renderer.GlyphPages} glyph pages" + (_renderer.GlyphsShareFirstPage ? ", the first shared with the pictures" : ""));
             _finished = true;
             _run.Finish();
             Exit();

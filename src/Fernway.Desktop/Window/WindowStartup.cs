@@ -10,17 +10,20 @@ using Fernway.Game;
 namespace Fernway.Desktop.Window;
 
 /// <summary>
-/// The start-up work that needs no window, run on worker threads while MonoGame creates the window
-/// and its graphics device: finding and reading the system's fonts, the game's component types (on a
-/// task of their own, ready well before the fonts, for the run that is built beside them), compiling
-/// the game's code ahead of its first calls, and the warm-up run of the start scene. The window
-/// begins it before MonoGame's constructor creates the window, and joins it when it initialises;
-/// its log lines are written then, on the main thread.
+/// The start-up work that needs no window, run beside MonoGame's creation of the window and its
+/// graphics device: finding and reading the system's fonts, the game's component types (on a task of
+/// their own, ready well before the fonts, for the run that is built beside them), preparing the
+/// game's code ahead of its first calls, and the warm-up run of the start scene. The window begins it
+/// before MonoGame's constructor creates the window, and joins it when it initialises; its log lines
+/// are written then, on the main thread.
 /// </summary>
 /// <remarks>
-/// The font system itself is built on the main thread once the renderer has offered it the first
-/// atlas page (glyphs share it with the pictures); building it here would give the glyphs pages of
-/// their own and double the draw calls. It reuses the fonts parsed here, so building it is cheap.
+/// The tasks run on a narrow lane of the thread pool (<see cref="LaneWidth"/>), the window's own work
+/// on the start-up thread (<see cref="RunOnStartThread"/>), the warm-up on a thread of its own.
+/// <para>
+/// The fonts' first atlas page is shared with the pictures (<see cref="FontChain.ShareFirstPage"/>):
+/// text measured here builds the font system, which takes the page once the device exists.
+/// </para>
 /// <para>
 /// Compiling ahead is not joined: whatever it has not reached yet is compiled on first call, as it
 /// would be without it.
@@ -39,7 +42,23 @@ public sealed class WindowStartup
 
     private WindowStartup()
     {
+        Lane = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, LaneWidth).ConcurrentScheduler;
+        Decodes = new EarlyDecodes(Lane);
     }
+
+    /// <summary>Start-up tasks that run at once, at most (besides the start-up thread and the warm-up).</summary>
+    /// <remarks>
+    /// While the window is created its thread maps libraries and memory, and every other thread of the
+    /// program then running on a processor has to take part in each change of the mappings; a few
+    /// threads keep that cheap, and the work still ends long before the window is ready.
+    /// </remarks>
+    public const int LaneWidth = 2;
+
+    /// <summary>Where the start-up work's tasks run (on the thread pool, at most <see cref="LaneWidth"/> at once).</summary>
+    public TaskScheduler Lane { get; }
+
+    /// <summary>Starts <paramref name="work"/> on the start-up lane.</summary>
+    public Task<T> OnLane<T>(Func<T> work) => Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.DenyChildAttach, Lane);
 
     /// <summary>
     /// Starts the work now, from a thread of its own, so that the caller does not pay for starting
@@ -57,8 +76,8 @@ public sealed class WindowStartup
     {
         try
         {
-            var types = Task.Run(GameTypes.CreateRegistry);
-            _tasks.SetResult((Task.Run(Work), types));
+            var types = OnLane(GameTypes.CreateRegistry);
+            _tasks.SetResult((OnLane(Work), types));
             if (warmUp != null)
                 _ = StartWarmUp.Begin(JoinTypes, warmUp, Decodes);
         }
@@ -97,7 +116,7 @@ public sealed class WindowStartup
     }
 
     /// <summary>The start scene's pictures, decoding since the warm-up run asked for them (none without a warm-up).</summary>
-    public EarlyDecodes Decodes { get; } = new();
+    public EarlyDecodes Decodes { get; }
 
     /// <summary>Waits for the work and writes its log lines to <paramref name="log"/>; a failure of the work is thrown here.</summary>
     public (FontChain Fonts, TypeRegistry Types) Join(ILog log)
@@ -112,22 +131,25 @@ public sealed class WindowStartup
         }
     }
 
+    /// <summary>Waits for the fonts only, leaving the log lines for <see cref="Join"/>; a failure of the work is thrown here.</summary>
+    public FontChain JoinFonts() => _tasks.Task.GetAwaiter().GetResult().Work.GetAwaiter().GetResult().Item1;
+
     /// <summary>Waits for the game's component types only (they are ready long before the fonts).</summary>
     public TypeRegistry JoinTypes() => _tasks.Task.GetAwaiter().GetResult().Types.GetAwaiter().GetResult();
 
     private (FontChain, TypeRegistry) Work()
     {
-        _ = Task.Run(CompileAhead);
+        _ = OnLane(CompileAhead);
         var fonts = FontChain.FromSystem(_log);
         return (fonts, JoinTypes());
     }
 
     /// <summary>
-    /// Compiles the methods of the engine, the game, this program and the font rasterizer on the
-    /// worker threads (none of them is precompiled), so that loading and drawing the first scene
-    /// finds most of its code compiled.
+    /// Prepares the methods of the engine, the game, this program and the font rasterizer ahead of
+    /// their first calls (their precompiled code bound, or compiled where there is none), so that
+    /// loading and drawing the first scene finds most of its code ready.
     /// </summary>
-    private static void CompileAhead()
+    private static bool CompileAhead()
     {
         Assembly[] assemblies =
         [
@@ -160,7 +182,8 @@ public sealed class WindowStartup
                     methods.Add(constructor.MethodHandle);
             }
         }
-        Parallel.ForEach(methods, handle =>
+        // One after another, on one thread of the lane (see LaneWidth).
+        foreach (var handle in methods)
         {
             try
             {
@@ -170,7 +193,8 @@ public sealed class WindowStartup
             {
                 // A method that cannot be compiled ahead (an unusual signature) is compiled on its first call.
             }
-        });
+        }
+        return true;
     }
 
     /// <summary>

@@ -57,6 +57,17 @@ public static class MathExtensions
     /// <summary>Makes this thread's later <see cref="GetRandom"/> generators follow <paramref name="seed"/>; null for fresh seeds.</summary>
     public static void SeedRandom(int? seed) => m_seeds = seed is int s ? new Random(s) : null;
 
+    /// <summary>Takes this thread's seed sequence away from it (see <see cref="EngineHostHandOver"/>).</summary>
+    internal static Random? ReleaseSeeds()
+    {
+        var seeds = m_seeds;
+        m_seeds = null;
+        return seeds;
+    }
+
+    /// <summary>Makes <paramref name="seeds"/> this thread's seed sequence, where it left off (see <see cref="EngineHostHandOver"/>).</summary>
+    internal static void AdoptSeeds(Random? seeds) => m_seeds = seeds;
+
     /// <summary><paramref name="count"/> draws from [<paramref name="min"/>, <paramref name="max"/>), repeats allowed.</summary>
     public static List<int> GetRandomValue(int min, int max, int count)
     {

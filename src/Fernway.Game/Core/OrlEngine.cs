@@ -36,6 +36,17 @@ public sealed class OrlEngine : Component, IUpdatable
         private set => m_instance = value;
     }
 
+    /// <summary>Takes this thread's host away from it (see <see cref="EngineHostHandOver"/>).</summary>
+    internal static OrlEngine? Release()
+    {
+        var host = m_instance;
+        m_instance = null;
+        return host;
+    }
+
+    /// <summary>Makes <paramref name="host"/> this thread's host (see <see cref="EngineHostHandOver"/>).</summary>
+    internal static void Adopt(OrlEngine? host) => m_instance = host;
+
     protected override void OnCreate()
     {
         var live = Instance;

@@ -25,10 +25,10 @@ public partial class AtlasDrawingWindowTests
         _output = output;
     }
 
-    [GeneratedRegex(@"drawing: (\d+) draw calls in the last frame, (\d+) pictures in (\d+) atlas pages, (\d+) glyph pages")]
+    [GeneratedRegex(@"drawing: (\d+) draw calls in the last frame, (\d+) pictures in (\d+) atlas pages, (\d+) glyph pages(, the first shared with the pictures)?")]
     private static partial Regex DrawingLine();
 
-    private (int Calls, int Pictures, int AtlasPages, int GlyphPages) Run(string size, params string[] steps)
+    private (int Calls, int Pictures, int AtlasPages, int GlyphPages, bool Shared) Run(string size, params string[] steps)
     {
         var script = Path.Combine(_folder, "steps.json");
         File.WriteAllText(script, "[" + string.Join(", ", steps) + "]");
@@ -43,7 +43,7 @@ public partial class AtlasDrawingWindowTests
         Assert.True(match != null, "the window logged no drawing line:\n" + string.Join("\n", lines));
         _output.WriteLine(match.Value);
         int At(int group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
-        return (At(1), At(2), At(3), At(4));
+        return (At(1), At(2), At(3), At(4), match.Groups[5].Success);
     }
 
     private static string Wait(float seconds) => SandboxScene.Wait(seconds);
@@ -56,6 +56,8 @@ public partial class AtlasDrawingWindowTests
         // The sandbox's seven pictures, its flat colours and its glyphs share one texture (it took 33 calls when each had its own).
         Assert.Equal(7, drawn.Pictures);
         Assert.Equal(1, drawn.AtlasPages);
+        // The start scene measured its text before there was a device; its glyphs still went to the first page.
+        Assert.True(drawn.Shared, "the glyphs did not share the first atlas page");
         Assert.True(drawn.Calls <= 3, $"the first screen took {drawn.Calls} draw calls");
     }
 

@@ -123,6 +123,58 @@ public class OrlEngineTests
         Assert.Equal([3], observer.Seen);
     }
 
+    [Fact]
+    public void AHandOverMovesTheHostAndTheSeededSequenceToTheThreadThatAdoptsIt()
+    {
+        var (first, expectedNext) = OnThread(() =>
+        {
+            MathExtensions.SeedRandom(7);
+            return (MathExtensions.GetRandom().Next(), MathExtensions.GetRandom().Next());
+        });
+        var world = NewWorld();
+        var (host, drawn, handOver, leftBehind) = OnThread(() =>
+        {
+            world.Scenes.LoadNow("One");
+            MathExtensions.SeedRandom(7);
+            int drawn = MathExtensions.GetRandom().Next();
+            var host = OrlEngine.Instance;
+            var handOver = EngineHostHandOver.Release();
+            return (host, drawn, handOver, OrlEngine.Instance);
+        });
+        var (adopted, next) = OnThread(() =>
+        {
+            handOver.Adopt();
+            return (OrlEngine.Instance, MathExtensions.GetRandom().Next());
+        });
+
+        Assert.NotNull(host);
+        Assert.Null(leftBehind);
+        Assert.Same(host, adopted);
+        Assert.Equal(first, drawn);
+        Assert.Equal(expectedNext, next);
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a thread of its own (a fresh set of per-thread state) and returns what it returned.</summary>
+    private static T OnThread<T>(Func<T> work)
+    {
+        T result = default!;
+        Exception? failure = null;
+        var thread = new System.Threading.Thread(() =>
+        {
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        return failure == null ? result : throw new InvalidOperationException("the work failed on its thread", failure);
+    }
+
     private readonly record struct Ping(int Value);
 
     private sealed class Listener : Fernway.Game.Core.IObserver<Ping>
