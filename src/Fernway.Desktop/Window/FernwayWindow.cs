@@ -210,6 +210,7 @@ public class FernwayWindow : Microsoft.Xna.Framework.Game
             _startup.Decodes.OnRequested(world, list);
         }
         run.World.Preparation.Requested += OnStartRequested;
+        _startup.WaitForWarmUp();
         try
         {
             run.Start();
