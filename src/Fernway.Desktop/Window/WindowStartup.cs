@@ -39,8 +39,6 @@ public sealed class WindowStartup
     private readonly TaskCompletionSource<(Task<(FontChain, TypeRegistry)> Work, Task<TypeRegistry> Types)> _tasks = new();
     // What the start-up thread does once it has started the rest: the window's one piece of work.
     private readonly TaskCompletionSource<Action> _next = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    // The warm-up run, once begun (done at once without one).
-    private Task _warmUp = Task.CompletedTask;
 
     private WindowStartup()
     {
@@ -81,7 +79,7 @@ public sealed class WindowStartup
             var types = OnLane(GameTypes.CreateRegistry);
             _tasks.SetResult((OnLane(Work), types));
             if (warmUp != null)
-                _warmUp = StartWarmUp.Begin(JoinTypes, warmUp, Decodes);
+                _ = StartWarmUp.Begin(JoinTypes, warmUp, Decodes);
         }
         catch (Exception e) when (e is OutOfMemoryException or InvalidOperationException or System.Threading.ThreadStartException)
         {
@@ -132,12 +130,6 @@ public sealed class WindowStartup
             _log.ReplayTo(log);
         }
     }
-
-    /// <summary>
-    /// On the start-up thread: waits until the warm-up run has ended (at once without one), so that
-    /// the real load finds its first-call costs paid and allocates beside no other world.
-    /// </summary>
-    public void WaitForWarmUp() => _warmUp.Wait();
 
     /// <summary>Waits for the fonts only, leaving the log lines for <see cref="Join"/>; a failure of the work is thrown here.</summary>
     public FontChain JoinFonts() => _tasks.Task.GetAwaiter().GetResult().Work.GetAwaiter().GetResult().Item1;
