@@ -59,8 +59,8 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         _packer = new AtlasPacker(pageSize, firstPageRows, pageSize, padding, WhiteSide, maxPages);
         _all.Add(firstPage);
         _white = UvRect.OfPixels(WhiteSide / 2, WhiteSide / 2, 0, 0, pageSize, pageSize);
-        // The first page's white square goes up with the first pack (every drawing packs first), in
-        // one upload with the pictures rather than one of its own while the window starts.
+        // The first page's white square goes up with the first pack (every drawing packs first), not
+        // while the window starts.
     }
 
     /// <summary>The first page (given at construction, shared with glyphs).</summary>
@@ -228,7 +228,7 @@ public sealed class TextureAtlas<TPage> : IDisposable where TPage : class, IDisp
         _firstPageUploadedRows = Math.Max(rows, WhiteSide);
     }
 
-    /// <summary>The white square and every picture of a transparent page, each padded on its own (on worker threads) and uploaded alone.</summary>
+    /// <summary>The white square and every picture of a transparent page, each padded on its own and uploaded alone.</summary>
     private void UploadEach(TPage page, List<(DecodedImage Picture, AtlasSlot Slot)> placed)
     {
         var white = new AtlasPixels(WhiteSide, WhiteSide);

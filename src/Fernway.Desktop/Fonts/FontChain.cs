@@ -29,8 +29,6 @@ public sealed class FontChain : IDisposable
     private readonly List<FontScript> _missing = new();
     private readonly ILog _log;
     private FontSystem? _system;
-    private Texture2D? _sharedPage;
-    private Rectangle _sharedPageReserved;
 
     private FontChain(ILog log) => _log = log;
 
@@ -50,26 +48,18 @@ public sealed class FontChain : IDisposable
     /// Lets the glyphs share their first texture with other pictures, so that both draw in one batch:
     /// <paramref name="page"/> (<see cref="GlyphPageSize"/> square) becomes the first glyph page, and
     /// glyphs keep out of <paramref name="reserved"/>. Only before the font system draws its first
-    /// glyph (text may have been measured); false (and the glyphs get pages of their own) once it has.
+    /// glyph (text may have been measured); false (and the glyphs get pages of their own) once it
+    /// has, or when the chain has no font.
     /// </summary>
     public bool ShareFirstPage(Texture2D page, Rectangle reserved)
     {
-        if (page.Width != GlyphPageSize || page.Height != GlyphPageSize)
+        if (System is not { } system || system.Atlases.Count > 0 || page.Width != GlyphPageSize || page.Height != GlyphPageSize)
             return false;
-        if (_system == null)
-        {
-            _sharedPage = page;
-            _sharedPageReserved = reserved;
-            return true;
-        }
-        // Built already (text was measured before there was a device): the page can still become its
-        // first, as long as no glyph has been drawn yet.
-        if (_system.Atlases.Count > 0)
-            return false;
+        // The page becomes the system's current atlas, as the font system makes its own first one.
         var atlas = new FontAtlas(GlyphPageSize, GlyphPageSize, 256, page);
         if (!reserved.IsEmpty && !atlas.AddSkylineLevel(0, reserved.X, reserved.Y, reserved.Width, reserved.Height))
             return false;
-        _system.SetFontAtlas(atlas);
+        system.SetFontAtlas(atlas);
         return true;
     }
 
@@ -205,8 +195,6 @@ public sealed class FontChain : IDisposable
         {
             TextureWidth = GlyphPageSize,
             TextureHeight = GlyphPageSize,
-            ExistingTexture = _sharedPage,
-            ExistingTextureUsedSpace = _sharedPageReserved,
             PremultiplyAlpha = true,
             FontResolutionFactor = 1f,
             KernelWidth = 0,

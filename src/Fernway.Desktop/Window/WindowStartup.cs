@@ -60,6 +60,9 @@ public sealed class WindowStartup
     /// <summary>Starts <paramref name="work"/> on the start-up lane.</summary>
     public Task<T> OnLane<T>(Func<T> work) => Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.DenyChildAttach, Lane);
 
+    /// <summary>Starts <paramref name="work"/> on the start-up lane.</summary>
+    public Task OnLane(Action work) => Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.DenyChildAttach, Lane);
+
     /// <summary>
     /// Starts the work now, from a thread of its own, so that the caller does not pay for starting
     /// the thread pool. With <paramref name="warmUp"/>, the start scene it names is also played once
@@ -115,7 +118,7 @@ public sealed class WindowStartup
         return done.Task;
     }
 
-    /// <summary>The start scene's pictures, decoding since the warm-up run asked for them (none without a warm-up).</summary>
+    /// <summary>The start scene's pictures, decoding on the lane since the warm-up run or the real load asked for them.</summary>
     public EarlyDecodes Decodes { get; }
 
     /// <summary>Waits for the work and writes its log lines to <paramref name="log"/>; a failure of the work is thrown here.</summary>
@@ -149,7 +152,7 @@ public sealed class WindowStartup
     /// their first calls (their precompiled code bound, or compiled where there is none), so that
     /// loading and drawing the first scene finds most of its code ready.
     /// </summary>
-    private static bool CompileAhead()
+    private static void CompileAhead()
     {
         Assembly[] assemblies =
         [
@@ -194,7 +197,6 @@ public sealed class WindowStartup
                 // A method that cannot be compiled ahead (an unusual signature) is compiled on its first call.
             }
         }
-        return true;
     }
 
     /// <summary>
